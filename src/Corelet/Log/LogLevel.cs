@@ -1,0 +1,11 @@
+namespace Corelet.Log;
+
+/// <summary>Severity of a log entry, from least to most severe.</summary>
+public enum LogLevel
+{
+    Debug,
+    Info,
+    Warning,
+    Error,
+    Fatal,
+}
