@@ -1,0 +1,30 @@
+namespace Tether.Engine;
+
+/// <summary>
+/// What a host (the desktop window, the headless host) gives the game it runs.
+/// </summary>
+public sealed class HostServices
+{
+    public required IAudioDevice Audio { get; init; }
+    public required ITextMeasurer TextMeasurer { get; init; }
+    /// <summary>Folder of the install, holding "Assets/MainGame/...".</summary>
+    public required string ContentRoot { get; init; }
+    /// <summary>Folder for the player's progress (settings store).</summary>
+    public required string DataDirectory { get; init; }
+    /// <summary>Folder for log files.</summary>
+    public required string LogDirectory { get; init; }
+    public bool ResetProgress { get; init; }
+    public bool Mute { get; init; }
+    /// <summary>Opens a web address outside the game (the system browser); hosts without one log it.</summary>
+    public Action<string> OpenUrl { get; init; } = _ => { };
+    /// <summary>Asks the host to end the process after the current frame.</summary>
+    public Action RequestQuit { get; init; } = () => { };
+    public string ProductName { get; init; } = "Tether";
+    public string Version { get; init; } = "1.0.0";
+}
+
+/// <summary>The game side of a host: builds the start-up scene in a fresh runtime.</summary>
+public interface IGameEntry
+{
+    void Boot(Runtime runtime, HostServices services);
+}

@@ -1,0 +1,37 @@
+using System.Numerics;
+
+namespace Tether.Engine;
+
+/// <summary>
+/// Anything the render pipeline draws: world renderers (sprites, lines, trails, particles) and UI
+/// canvases. The game camera draws drawables off the UI layer; the UI camera draws the UI layer,
+/// canvases and UI-layer renderers together, sorted by <see cref="SortingOrder"/> (ties keep
+/// scene order).
+/// </summary>
+public interface IDrawable
+{
+    int SortingOrder { get; }
+    /// <summary>Layer of the object the drawable sits on (see <see cref="Layers"/>).</summary>
+    int Layer { get; }
+    /// <summary>False for drawables that something else draws (a nested canvas) or that show nothing now.</summary>
+    bool IsDrawnByPipeline { get; }
+    void Draw(RenderContext context);
+}
+
+/// <summary>What a drawable needs to draw itself for one camera.</summary>
+public sealed class RenderContext
+{
+    public RenderContext(IRenderer renderer) => Renderer = renderer;
+
+    public IRenderer Renderer { get; }
+    /// <summary>The camera being drawn; null only in tests that draw by hand.</summary>
+    public object? Camera { get; set; }
+    /// <summary>World position (x, y) to renderer pixels (origin top-left).</summary>
+    public Matrix3x2 WorldToPixels { get; set; } = Matrix3x2.Identity;
+    public float PixelsPerWorldUnit { get; set; } = 1f;
+    public int ScreenWidth { get; set; }
+    public int ScreenHeight { get; set; }
+
+    public Vector2 ToPixels(Vector3 world) => Vector2.Transform(new Vector2(world.X, world.Y), WorldToPixels);
+    public Vector2 ToPixels(Vector2 world) => Vector2.Transform(world, WorldToPixels);
+}
