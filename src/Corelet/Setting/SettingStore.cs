@@ -1,0 +1,249 @@
+namespace Corelet.Setting;
+
+using Corelet.Log;
+
+/// <summary>
+/// The player's persistent settings: typed values under string keys, kept in "settings.json" in
+/// the user's data folder. Writes change memory only; <see cref="Save"/> makes them durable.
+/// </summary>
+/// <remarks>
+/// A save never leaves a broken file behind: the new content goes to a temporary file that is
+/// flushed to disk and then swapped in atomically, keeping the previous file as "settings.json.bak".
+/// At start a damaged file is moved aside as "settings.json.corrupt-&lt;time&gt;" (never deleted) and
+/// the backup is used; a failed save keeps the values in memory and the next save tries again.
+/// </remarks>
+public sealed class SettingStore
+{
+    public const string FileName = "settings.json";
+
+    private readonly Dictionary<string, SettingValue> values;
+    private readonly ILogSink log;
+    private readonly object gate = new();
+    private bool dirty;
+    private bool lastSaveFailed;
+
+    // Set when a damaged file could not be moved aside: saving would destroy it.
+    private string? saveBlockedReason;
+
+    private SettingStore(string folder, ILogSink log, SettingFileLoader.Result loaded)
+    {
+        Folder = folder;
+        this.log = log;
+        values = loaded.Values;
+        dirty = loaded.NeedsSave;
+        saveBlockedReason = loaded.SaveBlockedReason;
+    }
+
+    public string Folder { get; }
+
+    public string FilePath => Path.Combine(Folder, FileName);
+
+    public string BackupPath => FilePath + ".bak";
+
+    internal string TempPath => FilePath + ".tmp";
+
+    /// <summary>Opens the file that a test or a broken disk may need to replace.</summary>
+    internal Func<string, FileStream> OpenTempFile { get; set; } = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
+
+    public int Count
+    {
+        get
+        {
+            lock (gate)
+            {
+                return values.Count;
+            }
+        }
+    }
+
+    public bool HasUnsavedChanges
+    {
+        get
+        {
+            lock (gate)
+            {
+                return dirty;
+            }
+        }
+    }
+
+    /// <summary>Opens the store in <paramref name="folder"/> (the desktop's data-dir option), reading what is saved there.</summary>
+    public static SettingStore Open(string folder, ILogSink log)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(folder);
+        ArgumentNullException.ThrowIfNull(log);
+        string fullFolder = Path.GetFullPath(folder);
+        return new SettingStore(fullFolder, log, SettingFileLoader.Load(Path.Combine(fullFolder, FileName), log));
+    }
+
+    /// <summary>Opens the store in the user's data folder.</summary>
+    public static SettingStore OpenDefault(ILogSink log) => Open(UserFolders.DataFolder, log);
+
+    public bool HasSetting(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return values.ContainsKey(key);
+        }
+    }
+
+    public bool RemoveSetting(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            bool removed = values.Remove(key);
+            dirty |= removed;
+            return removed;
+        }
+    }
+
+    public void RemoveAllSettings()
+    {
+        lock (gate)
+        {
+            dirty |= values.Count > 0;
+            values.Clear();
+        }
+    }
+
+    public string[] GetAllSettingNames()
+    {
+        lock (gate)
+        {
+            return values.Keys.Order(StringComparer.Ordinal).ToArray();
+        }
+    }
+
+    public bool GetBool(string key, bool defaultValue = false) => TryGet(key, SettingKind.Bool, out SettingValue value) ? value.Bool : defaultValue;
+
+    public int GetInt(string key, int defaultValue = 0) => TryGet(key, SettingKind.Int, out SettingValue value) ? value.Int : defaultValue;
+
+    public float GetFloat(string key, float defaultValue = 0f) => TryGet(key, SettingKind.Float, out SettingValue value) ? value.Float : defaultValue;
+
+    public string GetString(string key, string defaultValue = "") => TryGet(key, SettingKind.String, out SettingValue value) ? value.Text! : defaultValue;
+
+    public void SetBool(string key, bool value) => Set(key, SettingValue.OfBool(value));
+
+    public void SetInt(string key, int value) => Set(key, SettingValue.OfInt(value));
+
+    public void SetFloat(string key, float value) => Set(key, SettingValue.OfFloat(value));
+
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        Set(key, SettingValue.OfString(value));
+    }
+
+    /// <summary>
+    /// Writes the values to disk when they changed since the last save. Returns false, with an
+    /// error in the log, when they could not be written; memory keeps them for the next try.
+    /// </summary>
+    public bool Save()
+    {
+        lock (gate)
+        {
+            if (!dirty)
+            {
+                return true;
+            }
+
+            if (saveBlockedReason is not null)
+            {
+                log.Error("Settings are not saved to '{0}': {1}", FilePath, saveBlockedReason);
+                return false;
+            }
+
+            byte[] content = SettingFile.Write(values);
+            try
+            {
+                WriteAtomically(content);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                log.Error("Could not save the settings to '{0}': {1} The values are kept in memory and the next save tries again.", FilePath, e.Message);
+                lastSaveFailed = true;
+                TryDeleteTemp();
+                return false;
+            }
+
+            dirty = false;
+            if (lastSaveFailed)
+            {
+                lastSaveFailed = false;
+                log.Info("Settings saved to '{0}' again.", FilePath);
+            }
+
+            return true;
+        }
+    }
+
+    private void WriteAtomically(byte[] content)
+    {
+        Directory.CreateDirectory(Folder);
+        using (FileStream stream = OpenTempFile(TempPath))
+        {
+            stream.Write(content);
+
+            // Onto the disk before the swap, so the swapped-in file is never a half-written one.
+            stream.Flush(flushToDisk: true);
+        }
+
+        if (File.Exists(FilePath))
+        {
+            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+        }
+        else
+        {
+            File.Move(TempPath, FilePath, overwrite: true);
+        }
+    }
+
+    private void TryDeleteTemp()
+    {
+        try
+        {
+            File.Delete(TempPath);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // The next save overwrites it.
+        }
+    }
+
+    private bool TryGet(string key, SettingKind kind, out SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (!values.TryGetValue(key, out value))
+            {
+                return false;
+            }
+        }
+
+        if (value.Kind == kind)
+        {
+            return true;
+        }
+
+        log.Warning("Setting '{0}' holds a {1} value, not a {2}; the default is used.", key, value.Kind.ToString().ToLowerInvariant(), kind.ToString().ToLowerInvariant());
+        return false;
+    }
+
+    private void Set(string key, SettingValue value)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (values.TryGetValue(key, out SettingValue old) && old.Equals(value))
+            {
+                return;
+            }
+
+            values[key] = value;
+            dirty = true;
+        }
+    }
+}
