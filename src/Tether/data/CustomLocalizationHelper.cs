@@ -25,7 +25,7 @@ public sealed class CustomLocalizationHelper(LocalizationService localization, I
             var document = XDocument.Parse(text, LoadOptions.SetLineInfo);
             var root = document.Root is { Name.LocalName: "Dictionaries" } found
                 ? found
-                : throw new XmlException("The root element \"Dictionaries\" is missing.");
+                : throw new InvalidDataException("The root element \"Dictionaries\" is missing.");
 
             foreach (var dictionary in root.Elements())
             {
@@ -50,7 +50,7 @@ public sealed class CustomLocalizationHelper(LocalizationService localization, I
         }
         catch (Exception e)
         {
-            if (e is XmlException xml) lineNumber = xml.LineNumber;
+            if (e is XmlException { LineNumber: > 0 } xml) lineNumber = xml.LineNumber;
             Warn(string.Format(ParseFailureFormat, text, e.Message + "\n" + e.StackTrace) + Where(lineNumber));
             return false;
         }
@@ -60,5 +60,5 @@ public sealed class CustomLocalizationHelper(LocalizationService localization, I
 
     private static string Required(XElement element, string attribute) =>
         element.Attribute(attribute)?.Value
-        ?? throw new XmlException($"Element \"{element.Name.LocalName}\" has no attribute \"{attribute}\".");
+        ?? throw new InvalidDataException($"Element \"{element.Name.LocalName}\" has no attribute \"{attribute}\".");
 }
