@@ -23,6 +23,12 @@ public sealed class LogService : ILogSink, IDisposable
     /// <param name="folder">Log folder; null for the user's log folder, empty to log to no file.</param>
     /// <param name="minimumLevel">Lines below this level are dropped everywhere.</param>
     public LogService(string? folder = null, LogLevel minimumLevel = LogLevel.Info, TextWriter? standardOutput = null, TextWriter? standardError = null)
+        : this(folder, minimumLevel, standardOutput, standardError, static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
+    {
+    }
+
+    /// <param name="openFile">Opens the log file; a test passes a file on a disk that fills up.</param>
+    internal LogService(string? folder, LogLevel minimumLevel, TextWriter? standardOutput, TextWriter? standardError, Func<string, FileStream> openFile)
     {
         MinimumLevel = minimumLevel;
         this.standardOutput = standardOutput ?? Console.Out;
@@ -31,7 +37,7 @@ public sealed class LogService : ILogSink, IDisposable
         if (folder.Length > 0)
         {
             FilePath = Path.Combine(folder, FileName);
-            file = OpenFile(folder, FilePath);
+            file = OpenFile(folder, FilePath, openFile);
         }
     }
 
@@ -111,7 +117,7 @@ public sealed class LogService : ILogSink, IDisposable
         }
     }
 
-    private StreamWriter? OpenFile(string folder, string path)
+    private StreamWriter? OpenFile(string folder, string path, Func<string, FileStream> openFile)
     {
         try
         {
@@ -121,8 +127,7 @@ public sealed class LogService : ILogSink, IDisposable
                 File.Move(path, Path.Combine(folder, PreviousFileName), overwrite: true);
             }
 
-            var stream = new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read);
-            return new StreamWriter(stream, new UTF8Encoding(false)) { AutoFlush = true };
+            return new StreamWriter(openFile(path), new UTF8Encoding(false)) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {

@@ -199,6 +199,7 @@ internal static class SettingFile
         {
             Expect(JsonTokenType.StartObject, $"the entry \"{key}\" must be an object with \"t\" and \"v\"");
             string? kind = null;
+            long kindOffset = 0;
             long valueOffset = 0;
             RawValue raw = default;
             while (Next() == JsonTokenType.PropertyName)
@@ -208,6 +209,7 @@ internal static class SettingFile
                 if (name == "t" && kind is null)
                 {
                     Expect(JsonTokenType.String, $"the kind of \"{key}\" must be a string");
+                    kindOffset = reader.TokenStartIndex;
                     kind = reader.GetString()!;
                 }
                 else if (name == "v" && raw.Token == JsonTokenType.None)
@@ -226,7 +228,7 @@ internal static class SettingFile
                 throw Fault($"the entry \"{key}\" lacks \"t\" or \"v\"");
             }
 
-            return Convert(key, kind, raw, valueOffset);
+            return Convert(key, kind, raw, kindOffset, valueOffset);
         }
 
         private RawValue ReadRaw(string key)
@@ -248,7 +250,7 @@ internal static class SettingFile
             }
         }
 
-        private readonly SettingValue Convert(string key, string kind, RawValue raw, long valueOffset)
+        private readonly SettingValue Convert(string key, string kind, RawValue raw, long kindOffset, long valueOffset)
         {
             switch (kind)
             {
@@ -265,7 +267,7 @@ internal static class SettingFile
                 case "bool" or "int" or "float" or "string":
                     throw FaultAt(valueOffset, $"the value of \"{key}\" is not a valid {kind}");
                 default:
-                    throw FaultAt(valueOffset, $"the entry \"{key}\" has the unknown kind \"{kind}\"");
+                    throw FaultAt(kindOffset, $"the entry \"{key}\" has the unknown kind \"{kind}\"");
             }
         }
 
