@@ -128,11 +128,12 @@ public sealed class DataTableService
         var ids = new HashSet<int>();
         foreach (var (segment, place) in segments)
         {
-            var row = (DataRowBase)Activator.CreateInstance(rowType)!;
-            row.AttachLog(Log);
+            DataRowBase row;
             bool parsed;
             try
             {
+                row = (DataRowBase)Activator.CreateInstance(rowType)!;
+                row.AttachLog(Log);
                 parsed = parse(row, segment);
             }
             catch (Exception e)
