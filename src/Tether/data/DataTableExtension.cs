@@ -50,7 +50,7 @@ public static class DataTableExtension
         }
 
         var ownName = parts.Length == 2 ? parts[1] : null;
-        dataTableService.Load(rowType, ownName, DataTableAssetPath(dataTableName), userData);
+        dataTableService.Load(rowType, ownName, PathUtil.GetDataTablePath(dataTableName), userData);
     }
 
     public static Color ParseColor32(string value)
@@ -94,9 +94,6 @@ public static class DataTableExtension
         var pieces = Pieces(value, 4);
         return new Vector4(Float(pieces[0]), Float(pieces[1]), Float(pieces[2]), Float(pieces[3]));
     }
-
-    // Where the asset folder rule lives for tables; kept beside the loader that uses it.
-    private static string DataTableAssetPath(string dataTableName) => $"Assets/MainGame/DataTable/{dataTableName}.txt";
 
     /// <summary>The pieces between commas; pieces beyond <paramref name="count"/> are ignored.</summary>
     private static string[] Pieces(string value, int count)
