@@ -1,0 +1,65 @@
+namespace Tether;
+
+/// <summary>Every key string that several parts of the game must spell alike.</summary>
+public static class Const
+{
+    /// <summary>Base address of the resource update server (a development machine on the local network).</summary>
+    public static readonly string HotfixUrl = "http://192.168.1.20:8080/tether";
+    public static readonly string SelectGameMode = "SelectGameMode";
+    public static readonly string SelectGameLevel = "SelectGameLevel";
+    public static readonly string FirstLoginDateTime = "FirstLoginDateTime";
+    public static readonly string IsNewPlayer = "IsNewPlayer";
+
+    public static class EntityGroup
+    {
+        public static readonly string Level = "Level";
+        public static readonly string Effect = "Effect";
+        public static readonly string Default = "Default";
+    }
+
+    public static class SoundGroup
+    {
+        public static readonly string Sound = "Sound";
+        public static readonly string Music = "Music";
+    }
+
+    public static class UIGroup
+    {
+        public static readonly string UIForm = "UIForm";
+        public static readonly string Dialog = "Dialog";
+    }
+
+    public static class Setting
+    {
+        public static readonly string SoundMute = "Setting.SoundMute";
+        public static readonly string Language = "Setting.Language";
+        public static readonly string MusicMute = "Setting.MusicMute";
+    }
+
+    public static class UserData
+    {
+        public static readonly string OwnCoin = "UserData.OwnCoin";
+        public static readonly string OwnDoller = "UserData.OwnDoller";
+        public static readonly string GotDollarByPrize = "UserData.GotDollarByPrize";
+        public static readonly string OwnWatchADCount = "UserData.OwnWatchAD";
+        public static readonly string OwnKey = "UserData.OwnKey";
+        public static readonly string OwnPrize = "UserData.OwnPrize";
+        public static readonly string GameLevel = "UserData.GameLevel";
+        public static readonly string GameLevelChallenge = "UserData.GameLevelChallenge";
+        public static readonly string GameLevelRace = "UserData.GameLevelRace";
+        public static readonly string UserName = "UserData.UserName";
+        public static readonly string RankFakeList = "RankFakeList";
+        public static readonly string GenerateFakeListTime = "GanerateFakeListTime";
+        public static readonly string RankUserIdList = "RankUserIdList";
+        public static readonly string ExitTime = "ExitGameTime";
+        public static readonly string UnlockLevelJson = "UserData.UnlockLevelJson";
+        public static readonly string OwnSkinJson = "UserData.OwnSkinJson";
+        public static readonly string WearSkin = "UserData.WearSkin";
+        public static readonly string OwnHint = "UserData.OwnHint";
+        public static readonly string UnlockMainLevelJson = "UserData.UnlockMainLevelJson";
+        public static readonly string LastClaimOLRewardTime = "UserData.LastClaimOLRewardTime";
+        public static readonly string DailyRewardList = "UserData.DailyRewardList";
+        public static readonly string GotKeyLvs = "UserData.GotKeyLvs";
+        public static readonly string SkinMissionData = "UserData.SkinMissionData";
+    }
+}
