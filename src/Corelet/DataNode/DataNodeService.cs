@@ -60,10 +60,17 @@ public sealed class DataNodeService
     private static PathSegments Segments(string path)
     {
         ArgumentNullException.ThrowIfNull(path);
+
+        // Checked before walking, so that a bad path adds no nodes on its way.
+        if (path.Length == 0 || path[0] == PathSeparator || path[^1] == PathSeparator || path.Contains("..", StringComparison.Ordinal))
+        {
+            throw new ArgumentException($"The data node path '{path}' has an empty name in it.", nameof(path));
+        }
+
         return new PathSegments(path);
     }
 
-    /// <summary>Walks the segments of a dotted path without allocating, rejecting empty ones.</summary>
+    /// <summary>Walks the segments of a checked dotted path without allocating.</summary>
     private readonly struct PathSegments(string path)
     {
         public Enumerator GetEnumerator() => new(path);
@@ -85,11 +92,6 @@ public sealed class DataNodeService
                 start = end + 1;
                 int separator = path.IndexOf(PathSeparator, start);
                 end = separator < 0 ? path.Length : separator;
-                if (end == start)
-                {
-                    throw new ArgumentException($"The data node path '{path}' has an empty name in it.", nameof(path));
-                }
-
                 return true;
             }
         }

@@ -15,14 +15,14 @@ public sealed class ReferencePool
     public T Acquire<T>()
         where T : class, IReference, new()
     {
-        return (T)GetCollection(typeof(T), static () => new T()).Acquire();
+        return (T)(Find(typeof(T)) ?? Add(typeof(T), static () => new T())).Acquire();
     }
 
     public void Release(IReference reference)
     {
         ArgumentNullException.ThrowIfNull(reference);
         Type type = reference.GetType();
-        GetCollection(type, () => CreateByReflection(type)).Release(reference);
+        (Find(type) ?? AddCreatedByReflection(type)).Release(reference);
     }
 
     public ReferencePoolInfo GetInfo<T>()
@@ -58,7 +58,15 @@ public sealed class ReferencePool
         }
     }
 
-    private ReferenceCollection GetCollection(Type type, Func<IReference> create)
+    private ReferenceCollection? Find(Type type)
+    {
+        lock (gate)
+        {
+            return collections.GetValueOrDefault(type);
+        }
+    }
+
+    private ReferenceCollection Add(Type type, Func<IReference> create)
     {
         lock (gate)
         {
@@ -71,6 +79,9 @@ public sealed class ReferencePool
             return collection;
         }
     }
+
+    // A method of its own: a lambda capturing the type inside Release would allocate on every call.
+    private ReferenceCollection AddCreatedByReflection(Type type) => Add(type, () => CreateByReflection(type));
 
     [UnconditionalSuppressMessage("Trimming", "IL2067", Justification = "Only reached for types whose instance is at hand, so their constructor is kept.")]
     private static IReference CreateByReflection(Type type) => (IReference)Activator.CreateInstance(type)!;
