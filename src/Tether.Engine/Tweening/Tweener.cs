@@ -1,0 +1,98 @@
+using System.Numerics;
+
+namespace Tether.Engine;
+
+/// <summary>A tween of one float, Vector2 or Vector3 value through a getter and a setter.</summary>
+public sealed class Tweener : Tween
+{
+    private enum ValueKind { Float, Vector2, Vector3 }
+
+    private ValueKind kind;
+    private Func<float>? getFloat;
+    private Action<float>? setFloat;
+    private Func<Vector2>? getVector2;
+    private Action<Vector2>? setVector2;
+    private Func<Vector3>? getVector3;
+    private Action<Vector3>? setVector3;
+    private bool hasFixedStart;
+    private Vector3 fixedStart;
+    private Vector3 endArgument;
+    private Vector3 start;
+    private Vector3 change;
+
+    internal Tweener() { }
+
+    /// <summary>The value the tween started from (known once it has started).</summary>
+    public Vector3 StartValue => start;
+    /// <summary>The value the tween ends at (known once it has started, relative ends included).</summary>
+    public Vector3 EndValue => start + change;
+
+    internal void SetupFloat(Func<float>? getter, Action<float> setter, float end)
+    {
+        kind = ValueKind.Float;
+        getFloat = getter;
+        setFloat = setter;
+        endArgument = new Vector3(end, 0, 0);
+    }
+
+    internal void SetupVector2(Func<Vector2> getter, Action<Vector2> setter, Vector2 end)
+    {
+        kind = ValueKind.Vector2;
+        getVector2 = getter;
+        setVector2 = setter;
+        endArgument = new Vector3(end, 0);
+    }
+
+    internal void SetupVector3(Func<Vector3> getter, Action<Vector3> setter, Vector3 end)
+    {
+        kind = ValueKind.Vector3;
+        getVector3 = getter;
+        setVector3 = setter;
+        endArgument = end;
+    }
+
+    /// <summary>Starts from this value instead of reading the getter.</summary>
+    internal void SetFixedStart(Vector3 value)
+    {
+        hasFixedStart = true;
+        fixedStart = value;
+    }
+
+    private protected override void Startup()
+    {
+        start = hasFixedStart ? fixedStart : Read();
+        var end = Relative ? start + endArgument : endArgument;
+        change = end - start;
+    }
+
+    private Vector3 Read() => kind switch
+    {
+        ValueKind.Float => new Vector3(getFloat!(), 0, 0),
+        ValueKind.Vector2 => new Vector3(getVector2!(), 0),
+        _ => getVector3!(),
+    };
+
+    private protected override void Apply(int loop, float t)
+    {
+        var value = start + change * (CompletedIncrements(loop) + Shape(loop, t));
+        switch (kind)
+        {
+            case ValueKind.Float: setFloat!(value.X); break;
+            case ValueKind.Vector2: setVector2!(new Vector2(value.X, value.Y)); break;
+            default: setVector3!(value); break;
+        }
+    }
+
+    internal override void Reset()
+    {
+        base.Reset();
+        getFloat = null;
+        setFloat = null;
+        getVector2 = null;
+        setVector2 = null;
+        getVector3 = null;
+        setVector3 = null;
+        hasFixedStart = false;
+        fixedStart = endArgument = start = change = Vector3.Zero;
+    }
+}
