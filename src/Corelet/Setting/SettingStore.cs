@@ -190,6 +190,8 @@ public sealed class SettingStore
             stream.Flush(flushToDisk: true);
         }
 
+        // File.Replace links the old file as the backup, then renames the new one over it, so
+        // some complete settings file exists at every moment.
         if (File.Exists(FilePath))
         {
             File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
