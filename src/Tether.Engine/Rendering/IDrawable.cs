@@ -31,6 +31,8 @@ public sealed class RenderContext
     public float PixelsPerWorldUnit { get; set; } = 1f;
     public int ScreenWidth { get; set; }
     public int ScreenHeight { get; set; }
+    /// <summary>The camera's rectangle in renderer pixels (origin top-left); drawing is clipped to it.</summary>
+    public Rect PixelRect { get; set; }
 
     public Vector2 ToPixels(Vector3 world) => Vector2.Transform(new Vector2(world.X, world.Y), WorldToPixels);
     public Vector2 ToPixels(Vector2 world) => Vector2.Transform(world, WorldToPixels);
