@@ -15,6 +15,8 @@ public sealed class HostServices
     public required string LogDirectory { get; init; }
     public bool ResetProgress { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Start in this level instead of the menu; null for a normal start.</summary>
+    public PlayRequest? Play { get; init; }
     /// <summary>Opens a web address outside the game (the system browser); hosts without one log it.</summary>
     public Action<string> OpenUrl { get; init; } = _ => { };
     /// <summary>Asks the host to end the process after the current frame.</summary>

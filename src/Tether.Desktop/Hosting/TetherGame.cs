@@ -1,0 +1,233 @@
+using Corelet.Log;
+using Microsoft.Xna.Framework;
+using Microsoft.Xna.Framework.Graphics;
+using Microsoft.Xna.Framework.Input;
+using Microsoft.Xna.Framework.Input.Touch;
+using Tether.Desktop.Audio;
+using Tether.Desktop.Display;
+using Tether.Desktop.Fonts;
+using Tether.Desktop.Input;
+using Tether.Desktop.Options;
+using Tether.Desktop.Rendering;
+using Tether.Engine;
+
+namespace Tether.Desktop.Hosting;
+
+/// <summary>
+/// The desktop window around one engine runtime: fixed 60 Hz frames, the 9 : 16 game area
+/// letterboxed in a resizable window, focus changes as application pauses, closing as quitting.
+/// Exceptions from the game are not caught here: they end the run (see <see cref="Program"/>).
+/// </summary>
+public sealed class TetherGame : Game
+{
+    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60.0);
+
+    private readonly DesktopOptions options;
+    private readonly ILogSink log;
+    private readonly GraphicsDeviceManager graphics;
+    private readonly PointerReader pointer = new();
+    private readonly RenderPipeline pipeline = new();
+    private Runtime? runtime;
+    private SilentAudioDevice? silentAudio;
+    private FontLibrary? fonts;
+    private MonoGameRenderer? renderer;
+    private GameAreaPresenter? presenter;
+    private Point windowedSize;
+    private bool fullScreenKeyWasDown;
+    private bool resizing;
+    private bool quitRequested;
+    private bool pauseSent;
+    private int ticks;
+    private bool screenshotDone;
+
+    public TetherGame(DesktopOptions options, ILogSink log)
+    {
+        this.options = options;
+        this.log = log;
+        windowedSize = new Point(options.Width, options.Height);
+        graphics = new GraphicsDeviceManager(this)
+        {
+            PreferredBackBufferWidth = options.Width,
+            PreferredBackBufferHeight = options.Height,
+            GraphicsProfile = GraphicsProfile.HiDef,
+            HardwareModeSwitch = false,
+            SynchronizeWithVerticalRetrace = true,
+        };
+        if (options.FullScreen) SetFullScreenSize(true);
+        IsFixedTimeStep = true;
+        TargetElapsedTime = FrameTime;
+        IsMouseVisible = true;
+        Window.Title = "Tether";
+        Window.AllowUserResizing = true;
+        Window.ClientSizeChanged += (_, _) => FollowWindowSize();
+        Window.TextInput += (_, e) => SubmitTypedText(e.Character, e.Key);
+        Activated += (_, _) => SendPause(false);
+        Deactivated += (_, _) => SendPause(true);
+        Exiting += (_, _) => runtime?.Quit();
+    }
+
+    /// <summary>0 for a normal end; 1 when the run could not do what it was asked (a screenshot that could not be written).</summary>
+    public int ExitCode { get; private set; }
+
+    protected override void LoadContent()
+    {
+        var fontSet = FontFinder.Find();
+        log.Log(LogLevel.Info, fontSet.Describe());
+        if (fontSet.Problem() is { } problem) log.Log(fontSet.Title is null && fontSet.Body is null ? LogLevel.Error : LogLevel.Warning, problem);
+        fonts = new FontLibrary(fontSet, Warn);
+        renderer = new MonoGameRenderer(GraphicsDevice, fonts);
+        presenter = new GameAreaPresenter(GraphicsDevice);
+
+        var box = CurrentLetterbox();
+        runtime = new Runtime(ScreenInfo.Of(box.Width, box.Height));
+        var folders = HostFolders.For(options.DataDirectory);
+        Directory.CreateDirectory(folders.Data);
+        Directory.CreateDirectory(folders.Logs);
+        var urls = new UrlOpener(Warn);
+        var audio = MonoGameAudioDevice.Open(options.Mute, Warn);
+        silentAudio = audio as SilentAudioDevice;
+        var services = new HostServices
+        {
+            Audio = audio,
+            TextMeasurer = fonts,
+            ContentRoot = AppContext.BaseDirectory,
+            DataDirectory = folders.Data,
+            LogDirectory = folders.Logs,
+            ResetProgress = options.ResetProgress,
+            Mute = options.Mute,
+            Play = options.Play,
+            OpenUrl = urls.Open,
+            RequestQuit = () => quitRequested = true,
+        };
+
+        var entry = GameEntryLocator.Create();
+        if (entry is null)
+            log.Log(LogLevel.Warning, $"No game entry ({GameEntryLocator.EntryTypeName}) in the {GameEntryLocator.GameAssemblyName} assembly: running an empty runtime.");
+        else
+            entry.Boot(runtime, services);
+    }
+
+    protected override void Update(GameTime gameTime)
+    {
+        var keys = Keyboard.GetState();
+        var fullScreenKeyDown = keys.IsKeyDown(Keys.F11);
+        if (fullScreenKeyDown && !fullScreenKeyWasDown) ToggleFullScreen();
+        fullScreenKeyWasDown = fullScreenKeyDown;
+
+        var box = CurrentLetterbox();
+        var live = Runtime;
+        if (live.Screen.Width != box.Width || live.Screen.Height != box.Height) live.Screen = ScreenInfo.Of(box.Width, box.Height);
+        var input = pointer.Read(box, Mouse.GetState(), TouchPanel.GetState(), keys);
+        var seconds = gameTime.ElapsedGameTime.TotalSeconds;
+        if (silentAudio is not null)
+        {
+            // Silent voices end on the device's own clock; nobody here reads its record of plays.
+            silentAudio.Advance(seconds);
+            silentAudio.ClearRecords();
+        }
+
+        live.Tick((float)seconds, input);
+        ticks++;
+
+        if (quitRequested) Exit();
+        base.Update(gameTime);
+    }
+
+    protected override void Draw(GameTime gameTime)
+    {
+        var box = CurrentLetterbox();
+        renderer!.EnsureTarget(box.Width, box.Height);
+        pipeline.Render(Runtime, renderer);
+        presenter!.Present(renderer.Target!, box);
+        if (options.ScreenshotPath is { } path && !screenshotDone && ticks >= options.ScreenshotFrames) TakeScreenshot(path);
+        base.Draw(gameTime);
+    }
+
+    protected override void UnloadContent()
+    {
+        presenter?.Dispose();
+        renderer?.Dispose();
+        fonts?.Dispose();
+        base.UnloadContent();
+    }
+
+    /// <summary>
+    /// Where typed characters go: the UI's text entry, once it takes them. Until then typed text is
+    /// not used by the game (the pointer and the back key are read from the device state).
+    /// </summary>
+    private void SubmitTypedText(char character, Keys key)
+    {
+    }
+
+    private Runtime Runtime => runtime ?? throw new InvalidOperationException("The runtime is created when the window's content loads.");
+
+    private Letterbox CurrentLetterbox()
+    {
+        var pp = GraphicsDevice.PresentationParameters;
+        return Letterbox.Fit(pp.BackBufferWidth, pp.BackBufferHeight);
+    }
+
+    private void TakeScreenshot(string path)
+    {
+        screenshotDone = true;
+        try
+        {
+            Screenshot.Save(renderer!.Target!, path);
+            log.Log(LogLevel.Info, $"Screenshot after {ticks} frames: {path} ({renderer.Target!.Width} x {renderer.Target.Height})");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            log.Log(LogLevel.Error, $"Could not write the screenshot '{path}': {e.Message}");
+            ExitCode = 1;
+        }
+
+        Exit();
+    }
+
+    private void SendPause(bool paused)
+    {
+        if (runtime is null || paused == pauseSent) return;
+        pauseSent = paused;
+        runtime.NotifyApplicationPause(paused);
+    }
+
+    private void ToggleFullScreen()
+    {
+        SetFullScreenSize(!graphics.IsFullScreen);
+        graphics.ApplyChanges();
+    }
+
+    private void SetFullScreenSize(bool fullScreen)
+    {
+        if (fullScreen)
+        {
+            if (!graphics.IsFullScreen) windowedSize = new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight);
+            var mode = GraphicsAdapter.DefaultAdapter.CurrentDisplayMode;
+            graphics.PreferredBackBufferWidth = mode.Width;
+            graphics.PreferredBackBufferHeight = mode.Height;
+        }
+        else
+        {
+            graphics.PreferredBackBufferWidth = windowedSize.X;
+            graphics.PreferredBackBufferHeight = windowedSize.Y;
+        }
+
+        graphics.IsFullScreen = fullScreen;
+    }
+
+    // A user resize changes the window; the back buffer follows so the game area stays pixel-exact.
+    private void FollowWindowSize()
+    {
+        if (resizing || graphics.IsFullScreen) return;
+        var client = Window.ClientBounds;
+        if (client.Width <= 0 || client.Height <= 0) return;
+        if (client.Width == graphics.PreferredBackBufferWidth && client.Height == graphics.PreferredBackBufferHeight) return;
+        resizing = true;
+        graphics.PreferredBackBufferWidth = client.Width;
+        graphics.PreferredBackBufferHeight = client.Height;
+        graphics.ApplyChanges();
+        resizing = false;
+    }
+
+    private void Warn(string message) => log.Log(LogLevel.Warning, message);
+}

@@ -1,0 +1,120 @@
+using System.CommandLine;
+using System.CommandLine.Parsing;
+using Tether.Engine;
+
+namespace Tether.Desktop.Options;
+
+/// <summary>The command line of the desktop game: its options, their checks and their reading.</summary>
+public sealed class DesktopCommandLine
+{
+    private const int SmallestWindowSide = 90;
+    private const int LargestWindowSide = 16384;
+
+    private readonly Option<DirectoryInfo?> dataDir = new("--data-dir")
+    {
+        Description = "Folder for the player's progress (default: the user's data folder).",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Start with fresh progress: stored progress is cleared." };
+    private readonly Option<bool> mute = new("--mute") { Description = "Run without sound." };
+    private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
+
+    private readonly Option<FileInfo?> screenshot = new("--screenshot")
+    {
+        Description = "Run --frames frames, write the game area as a PNG to FILE and exit.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<int> frames = new("--frames")
+    {
+        Description = "Frames to run before the screenshot.",
+        DefaultValueFactory = _ => DesktopOptions.DefaultScreenshotFrames,
+        HelpName = "N",
+    };
+
+    private readonly Option<int> width = new("--width")
+    {
+        Description = "Window width in pixels.",
+        DefaultValueFactory = _ => DesktopOptions.DefaultWidth,
+        HelpName = "PIXELS",
+    };
+
+    private readonly Option<int> height = new("--height")
+    {
+        Description = "Window height in pixels.",
+        DefaultValueFactory = _ => DesktopOptions.DefaultHeight,
+        HelpName = "PIXELS",
+    };
+
+    private readonly Option<int[]> play = new("--play")
+    {
+        Description = "Start straight in a level: MODE (0 main, 1 challenge) and LEVEL.",
+        HelpName = "MODE LEVEL",
+        Arity = new ArgumentArity(2, 2),
+        AllowMultipleArgumentsPerToken = true,
+    };
+
+    public DesktopCommandLine()
+    {
+        Root = new RootCommand("Tether: swing on a rope through short levels.");
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play })
+            Root.Options.Add(option);
+
+        frames.Validators.Add(r => RequirePositive(r, "--frames"));
+        width.Validators.Add(r => RequireWindowSide(r, "--width"));
+        height.Validators.Add(r => RequireWindowSide(r, "--height"));
+        play.Validators.Add(r =>
+        {
+            if (r.Tokens.Any(t => !int.TryParse(t.Value, out var v) || v < 0))
+                r.AddError("--play: MODE and LEVEL must be whole numbers of 0 or more.");
+        });
+        Root.Validators.Add(r =>
+        {
+            if (r.GetResult(frames) is { Implicit: false } && r.GetResult(screenshot) is null)
+                r.AddError("--frames only applies together with --screenshot FILE.");
+        });
+    }
+
+    /// <summary>The command, for parsing, --help and invoking.</summary>
+    public RootCommand Root { get; }
+
+    public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
+
+    /// <summary>The options of a parse that has no errors.</summary>
+    public DesktopOptions Read(ParseResult result)
+    {
+        if (result.Errors.Count > 0)
+            throw new ArgumentException("The command line has errors: " + string.Join(" ", result.Errors.Select(e => e.Message)), nameof(result));
+
+        var playValues = result.GetValue(play);
+        return new DesktopOptions
+        {
+            DataDirectory = result.GetValue(dataDir)?.FullName,
+            ResetProgress = result.GetValue(resetProgress),
+            Mute = result.GetValue(mute),
+            FullScreen = result.GetValue(fullScreen),
+            ScreenshotPath = result.GetValue(screenshot)?.FullName,
+            ScreenshotFrames = result.GetValue(frames),
+            Width = result.GetValue(width),
+            Height = result.GetValue(height),
+            Play = playValues is { Length: 2 } ? new PlayRequest(playValues[0], playValues[1]) : null,
+        };
+    }
+
+    // Validators also run for values that did not parse (already reported), so they read the tokens.
+    private static int? GivenNumber(OptionResult result) =>
+        result.Tokens.Count == 1 && int.TryParse(result.Tokens[0].Value, out var value) ? value : null;
+
+    private static void RequirePositive(OptionResult result, string name)
+    {
+        if (GivenNumber(result) is < 1)
+            result.AddError($"{name} must be 1 or more.");
+    }
+
+    private static void RequireWindowSide(OptionResult result, string name)
+    {
+        if (GivenNumber(result) is { } value && (value < SmallestWindowSide || value > LargestWindowSide))
+            result.AddError($"{name} must be between {SmallestWindowSide} and {LargestWindowSide} pixels, not {value}.");
+    }
+}

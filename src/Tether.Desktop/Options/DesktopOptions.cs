@@ -1,0 +1,23 @@
+using Tether.Engine;
+
+namespace Tether.Desktop.Options;
+
+/// <summary>How the desktop game was asked to run, from its command line.</summary>
+public sealed record DesktopOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+    public const int DefaultScreenshotFrames = 120;
+
+    /// <summary>Folder for the player's progress; null for the user's data folder.</summary>
+    public string? DataDirectory { get; init; }
+    public bool ResetProgress { get; init; }
+    public bool Mute { get; init; }
+    public bool FullScreen { get; init; }
+    /// <summary>Write a PNG of the game area to this file after <see cref="ScreenshotFrames"/> frames and exit.</summary>
+    public string? ScreenshotPath { get; init; }
+    public int ScreenshotFrames { get; init; } = DefaultScreenshotFrames;
+    public int Width { get; init; } = DefaultWidth;
+    public int Height { get; init; } = DefaultHeight;
+    public PlayRequest? Play { get; init; }
+}

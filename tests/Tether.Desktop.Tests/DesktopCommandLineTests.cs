@@ -1,0 +1,55 @@
+using Tether.Desktop.Options;
+using Tether.Engine;
+
+namespace Tether.Desktop.Tests;
+
+public class DesktopCommandLineTests
+{
+    private static DesktopOptions Parse(params string[] args)
+    {
+        var commandLine = new DesktopCommandLine();
+        var result = commandLine.Parse(args);
+        Assert.Empty(result.Errors);
+        return commandLine.Read(result);
+    }
+
+    [Fact]
+    public void No_arguments_give_a_normal_windowed_run()
+    {
+        Assert.Equal(new DesktopOptions(), Parse());
+        Assert.Equal((540, 960, 120), (new DesktopOptions().Width, new DesktopOptions().Height, new DesktopOptions().ScreenshotFrames));
+    }
+
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = Parse("--data-dir", "some/dir", "--reset-progress", "--mute", "--fullscreen",
+            "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12");
+
+        Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
+        Assert.Equal(Path.GetFullPath("out/shot.png"), options.ScreenshotPath);
+        Assert.True(options.ResetProgress && options.Mute && options.FullScreen);
+        Assert.Equal((90, 720, 1280), (options.ScreenshotFrames, options.Width, options.Height));
+        Assert.Equal(new PlayRequest(1, 12), options.Play);
+    }
+
+    [Theory]
+    [InlineData("--frames", "0", "--screenshot", "a.png")]
+    [InlineData("--frames", "30")] // frames without a screenshot would silently do nothing
+    [InlineData("--width", "10")]
+    [InlineData("--width", "wide")]
+    [InlineData("--height", "100000")]
+    [InlineData("--play", "1")]
+    [InlineData("--play", "1", "2", "3")]
+    [InlineData("--play", "-1", "2")]
+    [InlineData("--play", "a", "b")]
+    [InlineData("--screenshot")]
+    [InlineData("--speed", "2")]
+    public void Bad_command_lines_are_errors(params string[] args)
+    {
+        var commandLine = new DesktopCommandLine();
+        var result = commandLine.Parse(args);
+        Assert.NotEmpty(result.Errors);
+        Assert.Throws<ArgumentException>(() => commandLine.Read(result));
+    }
+}
