@@ -1,0 +1,20 @@
+namespace Tether.Engine;
+
+/// <summary>
+/// Implemented by components that want to hear when a solid contact of their object begins.
+/// Called after the physics step, on components of the object that owns the collider and of the
+/// object that owns its rigid body, when that is another object.
+/// </summary>
+public interface ICollisionEnter2D
+{
+    void OnCollisionEnter2D(Collision2D collision);
+}
+
+/// <summary>
+/// Implemented by components that want to hear when their object starts to overlap a trigger
+/// (or, on a trigger, when something enters it). Same receivers and timing as collisions.
+/// </summary>
+public interface ITriggerEnter2D
+{
+    void OnTriggerEnter2D(Collider2D other);
+}

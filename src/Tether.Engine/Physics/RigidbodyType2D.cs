@@ -1,0 +1,21 @@
+namespace Tether.Engine;
+
+/// <summary>How a 2D body takes part in the simulation.</summary>
+public enum RigidbodyType2D
+{
+    /// <summary>Moved by forces, gravity and contacts.</summary>
+    Dynamic = 0,
+    /// <summary>Moved only by its velocity or <see cref="Rigidbody2D.MovePosition"/>; pushes dynamic bodies.</summary>
+    Kinematic = 1,
+    /// <summary>Does not move by itself; moves only when its object is moved.</summary>
+    Static = 2,
+}
+
+/// <summary>How <see cref="Rigidbody2D.AddForce"/> applies its vector.</summary>
+public enum ForceMode2D
+{
+    /// <summary>A force (newtons) acting during the next physics step.</summary>
+    Force = 0,
+    /// <summary>An instantaneous change of momentum (newton-seconds): velocity changes by impulse / mass at once.</summary>
+    Impulse = 1,
+}
