@@ -76,10 +76,10 @@ public sealed class Animator : Component
             rig = new AnimatorRig(controller, Transform);
             Enter(pendingState != null ? rig.IndexOf(pendingState) : rig.DefaultState);
         }
-        foreach (var s in rig.States)
+        for (var i = 0; i < rig.States.Length; i++)
         {
-            var trigger = s.Source.Trigger;
-            if (trigger.Length > 0 && triggers.Remove(trigger)) Enter(rig.IndexOf(s.Source.Name));
+            var trigger = rig.States[i].Source.Trigger;
+            if (trigger.Length > 0 && triggers.Remove(trigger)) Enter(i);
         }
         if (current < 0) return;
 

@@ -70,8 +70,8 @@ public sealed class AnimatorPose
 
 /// <summary>
 /// Values for one object, found by its path below the animator's object ("" is the animator's own
-/// object). Unset values are left alone by this pose; when the other pose of a mix sets them, the
-/// object's value from when the animator started stands in.
+/// object). A value a pose leaves unset, while another pose of the same state sets it, is the
+/// object's value from when the animator started; values no pose of the state sets are left alone.
 /// </summary>
 public sealed class PoseTarget
 {

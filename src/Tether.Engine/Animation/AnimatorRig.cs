@@ -36,6 +36,8 @@ internal sealed class AnimatorRig
         public required int[] KeyPoses;
         public required float[] KeyAt;
         public required int[] Bindings;
+        /// <summary>Per entry of <see cref="Bindings"/>: which values any key of the state sets (the Has flags).</summary>
+        public required Channel[] Uses;
         public required float Duration;
         public int Next = -1;
     }
@@ -102,21 +104,34 @@ internal sealed class AnimatorRig
         {
             var src = controller.States[s];
             stateIndex[src.Name] = s;
-            var used = new SortedSet<int>();
+            var uses = new SortedDictionary<int, Channel>();
             var keyPoses = new int[src.Keys.Count];
             var keyAt = new float[src.Keys.Count];
             for (var k = 0; k < keyPoses.Length; k++)
             {
                 keyPoses[k] = poseIndex[src.Keys[k].Pose];
                 keyAt[k] = src.Keys[k].At;
-                foreach (var target in controller.Poses[keyPoses[k]].Targets) used.Add(bindingIndex[target.Path]);
+                var table = Poses[keyPoses[k]];
+                for (var b = 0; b < table.Length; b++)
+                {
+                    var c = table[b];
+                    if (!(c.HasPosition || c.HasRotation || c.HasScale || c.HasColor || c.HasActive)) continue;
+                    uses.TryGetValue(b, out var u);
+                    u.HasPosition |= c.HasPosition;
+                    u.HasRotation |= c.HasRotation;
+                    u.HasScale |= c.HasScale;
+                    u.HasColor |= c.HasColor;
+                    u.HasActive |= c.HasActive;
+                    uses[b] = u;
+                }
             }
             States[s] = new CompiledState
             {
                 Source = src,
                 KeyPoses = keyPoses,
                 KeyAt = keyAt,
-                Bindings = used.ToArray(),
+                Bindings = uses.Keys.ToArray(),
+                Uses = uses.Values.ToArray(),
                 Duration = src.Duration > 0 ? src.Duration : keyAt[^1],
             };
         }
@@ -147,32 +162,40 @@ internal sealed class AnimatorRig
         }
         var pa = Poses[state.KeyPoses[a]];
         var pb = Poses[state.KeyPoses[b]];
-        foreach (var i in state.Bindings) Write(i, pa[i], pb[i], t);
+        for (var j = 0; j < state.Bindings.Length; j++)
+        {
+            var i = state.Bindings[j];
+            Write(i, state.Uses[j], pa[i], pb[i], t);
+        }
     }
 
-    private void Write(int index, in Channel a, in Channel b, float t)
+    /// <summary>
+    /// Every value the state animates is written each frame, so the pose depends only on where the
+    /// state is; a key that leaves a value unset shows the value the object started with.
+    /// </summary>
+    private void Write(int index, in Channel uses, in Channel a, in Channel b, float t)
     {
         ref readonly var rest = ref Bindings[index];
         var target = rest.Target;
-        if (a.HasPosition || b.HasPosition)
+        if (uses.HasPosition)
         {
             var v = Vector3.Lerp(a.HasPosition ? a.Position : rest.RestPosition, b.HasPosition ? b.Position : rest.RestPosition, t);
             if (target.LocalPosition != v) target.LocalPosition = v;
         }
-        if (a.HasRotation || b.HasRotation)
+        if (uses.HasRotation)
         {
             var v = Mathx.LerpUnclamped(a.HasRotation ? a.Rotation : rest.RestRotation, b.HasRotation ? b.Rotation : rest.RestRotation, t);
             var q = Mathx.EulerZ(v);
             if (target.LocalRotation != q) target.LocalRotation = q;
         }
-        if (a.HasScale || b.HasScale)
+        if (uses.HasScale)
         {
             var v = Vector3.Lerp(a.HasScale ? a.Scale : rest.RestScale, b.HasScale ? b.Scale : rest.RestScale, t);
             if (target.LocalScale != v) target.LocalScale = v;
         }
-        if ((a.HasColor || b.HasColor) && rest.Tint != null)
+        if (uses.HasColor && rest.Tint != null)
             rest.Tint.Color = Color.Lerp(a.HasColor ? a.Color : rest.RestColor, b.HasColor ? b.Color : rest.RestColor, t);
-        if (a.HasActive || b.HasActive)
+        if (uses.HasActive)
         {
             // Flags do not mix: the nearer key decides.
             var v = t < 0.5f ? (a.HasActive ? a.Active : rest.RestActive) : (b.HasActive ? b.Active : rest.RestActive);
