@@ -1,0 +1,27 @@
+using StbImageSharp;
+
+namespace Tether.Engine;
+
+/// <summary>PNG files to textures: RGBA8, straight alpha, row 0 at the top.</summary>
+internal static class PngDecoder
+{
+    private static readonly byte[] Signature = { 0x89, 0x50, 0x4E, 0x47, 0x0D, 0x0A, 0x1A, 0x0A };
+
+    public static Texture Decode(string assetPath, byte[] bytes)
+    {
+        if (!bytes.AsSpan().StartsWith(Signature))
+            throw new AssetLoadException(assetPath, "not a PNG image (the file does not start with the PNG signature).");
+        ImageResult image;
+        try
+        {
+            image = ImageResult.FromMemory(bytes, ColorComponents.RedGreenBlueAlpha);
+        }
+        catch (Exception e)
+        {
+            throw new AssetLoadException(assetPath, $"the PNG image is damaged ({e.Message}).", e);
+        }
+        if (image.Width <= 0 || image.Height <= 0 || image.Data.Length != image.Width * image.Height * 4)
+            throw new AssetLoadException(assetPath, "the PNG image is damaged (its size does not match its pixels).");
+        return new Texture(assetPath, image.Width, image.Height, image.Data);
+    }
+}

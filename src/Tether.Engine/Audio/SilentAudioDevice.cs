@@ -1,0 +1,71 @@
+namespace Tether.Engine;
+
+/// <summary>One call of <see cref="IAudioDevice.Play"/> as the silent device saw it.</summary>
+public readonly record struct PlayRecord(string ClipName, bool Loop, float Volume, double StartedAt);
+
+/// <summary>
+/// The audio device of hosts without sound (tests, servers, a machine without hardware). Nothing
+/// is heard, but voices behave as if they were: a clip that does not loop stops once its length
+/// has passed on this device's clock, which the host moves on with <see cref="Advance"/> by the
+/// real time of each frame. Every play is recorded.
+/// </summary>
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    private readonly List<PlayRecord> plays = new();
+    private readonly List<SilentVoice> voices = new();
+
+    public bool IsAudible => false;
+
+    /// <summary>Seconds this device has been advanced.</summary>
+    public double Now { get; private set; }
+
+    public IReadOnlyList<PlayRecord> Plays => plays;
+
+    /// <summary>Voices still playing, oldest first.</summary>
+    public IReadOnlyList<SilentVoice> PlayingVoices
+    {
+        get
+        {
+            voices.RemoveAll(v => !v.IsPlaying);
+            return voices;
+        }
+    }
+
+    public void Advance(double seconds)
+    {
+        if (seconds > 0) Now += seconds;
+    }
+
+    public IVoice Play(AudioClip clip, bool loop, float volume)
+    {
+        ArgumentNullException.ThrowIfNull(clip);
+        plays.Add(new PlayRecord(clip.Name, loop, volume, Now));
+        var voice = new SilentVoice(this, clip, loop, volume, Now);
+        voices.Add(voice);
+        return voice;
+    }
+
+    public void ClearRecords() => plays.Clear();
+
+    public sealed class SilentVoice : IVoice
+    {
+        private readonly SilentAudioDevice device;
+        private bool stopped;
+
+        internal SilentVoice(SilentAudioDevice device, AudioClip clip, bool loop, float volume, double startedAt)
+        {
+            this.device = device;
+            Clip = clip;
+            Loop = loop;
+            Volume = volume;
+            StartedAt = startedAt;
+        }
+
+        public AudioClip Clip { get; }
+        public bool Loop { get; }
+        public double StartedAt { get; }
+        public float Volume { get; set; }
+        public bool IsPlaying => !stopped && (Loop || device.Now < StartedAt + Clip.LengthSeconds);
+        public void Stop() => stopped = true;
+    }
+}

@@ -1,0 +1,22 @@
+namespace Tether.Engine;
+
+/// <summary>How a <see cref="HeadlessHost"/> is set up; every value has a default that suits tests.</summary>
+public sealed class HeadlessHostOptions
+{
+    public int ScreenWidth { get; init; } = 540;
+    public int ScreenHeight { get; init; } = 960;
+    /// <summary>Real seconds of every frame.</summary>
+    public float FrameTime { get; init; } = 1f / 60f;
+    /// <summary>Folder holding "Assets/MainGame"; null: the folder of the running program, where the game's assets are copied.</summary>
+    public string? ContentRoot { get; init; }
+    /// <summary>Folder for stored progress; null: a fresh temporary folder, removed when the host is disposed.</summary>
+    public string? DataDirectory { get; init; }
+    /// <summary>Folder for log files; null: "Logs" inside the data folder.</summary>
+    public string? LogDirectory { get; init; }
+    public bool ResetProgress { get; init; }
+    public bool Mute { get; init; }
+    /// <summary>Draws every frame to this renderer when <see cref="Draw"/> is given too.</summary>
+    public IRenderer? Renderer { get; init; }
+    /// <summary>Draws the runtime's frame (the render pipeline), called after every frame when a renderer is given.</summary>
+    public Action<Runtime, IRenderer>? Draw { get; init; }
+}
