@@ -33,6 +33,8 @@ public sealed class Runtime
     public TweenRunner Tweens { get; }
     public AssetLoader Assets { get; }
     public ScreenInfo Screen { get; set; }
+    /// <summary>Font metrics for UI text layout; the desktop host sets its real-font measurer.</summary>
+    public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
     public IReadOnlyList<Scene> Scenes => scenes;
     public bool IsQuitting { get; private set; }
 
