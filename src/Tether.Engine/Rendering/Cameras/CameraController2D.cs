@@ -53,7 +53,13 @@ public sealed class CameraController2D : Component
         set => gameCamera = value;
     }
 
-    public NumericBoundaries Boundaries { get; } = new();
+    private NumericBoundaries boundaries = new();
+
+    public NumericBoundaries Boundaries
+    {
+        get => boundaries;
+        set => boundaries = value ?? throw new ArgumentNullException(nameof(value));
+    }
     /// <summary>Seconds to close most of the gap to the targets; 0 follows exactly.</summary>
     public float SmoothTime { get; set; }
     public IReadOnlyList<CameraTarget> Targets => targets;
