@@ -29,6 +29,7 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
     private float dampingRatio;
     private bool enableCollision;
     private bool rebuildNeeded;
+    private bool measureNeeded = true;
 
     /// <summary>The attachment point on this body, in this object's local space.</summary>
     public Vector2 Anchor
@@ -41,7 +42,7 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
     public Rigidbody2D? ConnectedBody
     {
         get => connectedBody;
-        set { if (connectedBody != value) { connectedBody = value; Request(); } }
+        set { if (connectedBody != value) { connectedBody = value; RequestRebuild(); } }
     }
 
     /// <summary>The attachment point on the connected body (its local space), or a world point without one.</summary>
@@ -51,7 +52,11 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
         set { connectedAnchor = value; RequestRebuild(); }
     }
 
-    /// <summary>When on, connecting measures the present distance between the anchors and keeps it.</summary>
+    /// <summary>
+    /// When on, connecting (enabling, or setting the connected body or an anchor) measures the present
+    /// distance between the anchors and keeps it; a body that merely comes back into the simulation
+    /// does not re-measure.
+    /// </summary>
     public bool AutoConfigureDistance
     {
         get => autoConfigureDistance;
@@ -103,8 +108,8 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
         }
     }
 
-    /// <summary>True while the spring acts in the simulation.</summary>
-    public bool IsConnected => joint != null;
+    /// <summary>True while the spring acts: enabled on a live object, with both bodies in the simulation.</summary>
+    public bool IsConnected => world != null && WantedBodies() != null;
 
     /// <summary>Ties the spring to a body (null: to the world point) and switches it on.</summary>
     public void Connect(Rigidbody2D? body)
@@ -124,7 +129,7 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
     {
         world = Runtime.Physics;
         world.AddJoint(this);
-        Request();
+        RequestRebuild();
     }
 
     protected internal override void OnDisable() => Request();
@@ -180,7 +185,8 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
             Frequency = frequency,
             DampingRatio = dampingRatio,
         };
-        if (autoConfigureDistance) distance = Math.Clamp(joint.Length, MinDistance, MaxDistance);
+        if (autoConfigureDistance && measureNeeded) distance = Math.Clamp(joint.Length, MinDistance, MaxDistance);
+        measureNeeded = false;
         joint.Length = distance;
         world!.Aether.Add(joint);
         WakeBodies();
@@ -212,9 +218,11 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
 
     private void Request() => world?.Request(this);
 
+    /// <summary>The connection itself changed: build it anew and, when asked to, measure its length again.</summary>
     private void RequestRebuild()
     {
         rebuildNeeded = true;
+        measureNeeded = true;
         Request();
     }
 }

@@ -103,7 +103,7 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void MovingTheObjectTeleportsTheBodyAndKeepsItsVelocity()
+    public void MovingOrTurningTheObjectTeleportsTheBodyAndKeepsItsVelocity()
     {
         var rig = new PhysicsRig();
         var rb = rig.Add("Body", new Vector2(0f, 0f)).AddComponent<Rigidbody2D>();
@@ -112,9 +112,12 @@ public class BodyMotionTests
         rig.Frames(3);
 
         rb.Transform.Position = new Vector3(10f, 20f, 5f);
+        rb.Transform.EulerZ = 45f;
         Assert.Equal(new Vector2(10f, 20f), rb.Position);
+        Assert.Equal(45f, rb.Rotation, 4);
         rig.Seconds(1f);
 
+        Assert.Equal(45f, rb.Transform.EulerZ, 3);
         Assert.Equal(10f + 1f * Step * 50, rb.Transform.Position.X, 3);
         Assert.Equal(20f, rb.Transform.Position.Y, 4);
         Assert.Equal(5f, rb.Transform.Position.Z);
