@@ -1,0 +1,44 @@
+using Tether.Desktop.Fonts;
+using Tether.Engine;
+
+namespace Tether.Desktop.Tests.Fonts;
+
+/// <summary>The installed fonts, measured as the game's layout measures them.</summary>
+public sealed class FontLibraryTests : IDisposable
+{
+    private readonly FontSet set = FontFinder.Find();
+    private readonly List<string> warnings = new();
+    private readonly FontLibrary fonts;
+
+    public FontLibraryTests() => fonts = new FontLibrary(set, warnings.Add);
+
+    public void Dispose() => fonts.Dispose();
+
+    [Fact]
+    public void Title_body_and_CJK_fonts_are_installed()
+    {
+        Assert.True(set.Problem() is null, set.Problem());
+        Assert.Empty(warnings);
+        Assert.True(fonts.HasFonts);
+    }
+
+    [Theory]
+    [InlineData(FontKind.Body)]
+    [InlineData(FontKind.Title)]
+    public void A_CJK_glyph_falls_back_to_one_em_wide_in_either_font(FontKind kind)
+    {
+        // The fallback face is sized by its em like the main font, not by its much taller line.
+        Assert.InRange(fonts.MeasureWidth("中文", kind, 40), 78f, 82f);
+        Assert.InRange(fonts.LineHeight(kind, 40), 40f, 64f);
+    }
+
+    [Fact]
+    public void Sizes_between_whole_pixels_measure_in_proportion()
+    {
+        var at20 = fonts.MeasureWidth("Swing to the finish", FontKind.Body, 20);
+        var at30 = fonts.MeasureWidth("Swing to the finish", FontKind.Body, 30.6f);
+        Assert.True(at20 > 100, $"width {at20}");
+        Assert.InRange(at30 / at20, 1.50f, 1.56f);
+        Assert.Equal(0f, fonts.MeasureWidth("", FontKind.Body, 20));
+    }
+}

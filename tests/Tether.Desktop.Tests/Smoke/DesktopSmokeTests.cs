@@ -1,0 +1,70 @@
+namespace Tether.Desktop.Tests.Smoke;
+
+public sealed class DesktopSmokeTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tether-desktop-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [XvfbFact]
+    public void The_game_runs_in_a_window_and_its_screenshot_shows_the_game_area()
+    {
+        var shot = Path.Combine(folder, "shot.png");
+
+        var run = DesktopProcess.Run(["--screenshot", shot, "--frames", "90", "--data-dir", Path.Combine(folder, "data")], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(shot), $"no screenshot written\n{run.Output}\n{run.Errors}");
+        var picture = Picture.Load(shot);
+        Assert.Equal((540, 960), (picture.Width, picture.Height));
+        Assert.False(picture.IsBlank, $"the screenshot is one colour: nothing but the clear colour was drawn\n{run.Output}\n{run.Errors}");
+    }
+
+    [XvfbFact]
+    public void A_window_of_another_shape_draws_the_letterboxed_area_at_its_pixel_size()
+    {
+        var shot = Path.Combine(folder, "wide.png");
+
+        var run = DesktopProcess.Run(["--screenshot", shot, "--frames", "5", "--width", "800", "--height", "600", "--data-dir", Path.Combine(folder, "data")], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var picture = Picture.Load(shot);
+        Assert.Equal((338, 600), (picture.Width, picture.Height));
+    }
+
+    [XvfbFact]
+    public void Without_a_sound_device_the_game_runs_silent_with_one_warning()
+    {
+        var shot = Path.Combine(folder, "silent.png");
+        var noDevice = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
+
+        var run = DesktopProcess.Run(["--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(folder, "data")], underXvfb: true, noDevice);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.Single(run.Errors.Split('\n'), line => line.Contains("No audio device: running silent", StringComparison.Ordinal));
+        Assert.True(File.Exists(shot));
+    }
+
+    [Fact]
+    public void Help_prints_the_usage_and_bad_options_fail()
+    {
+        var help = DesktopProcess.Run(["--help"], underXvfb: false);
+        Assert.Equal(0, help.ExitCode);
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--mute", "--fullscreen", "--screenshot", "--frames", "--width", "--height", "--play" })
+            Assert.Contains(option, help.Output);
+
+        var bad = DesktopProcess.Run(["--frames", "0", "--screenshot", Path.Combine(folder, "x.png")], underXvfb: false);
+        Assert.NotEqual(0, bad.ExitCode);
+        Assert.Contains("--frames must be 1 or more", bad.Errors);
+        Assert.False(File.Exists(Path.Combine(folder, "x.png")));
+    }
+
+    [Fact]
+    public void The_blank_check_fails_on_a_blank_picture_and_passes_on_a_drawn_one()
+    {
+        var picture = Picture.Solid(54, 96, 0, 0, 0);
+        Assert.True(picture.IsBlank);
+        picture.Set(10, 10, 255, 255, 255);
+        Assert.False(picture.IsBlank);
+    }
+}
