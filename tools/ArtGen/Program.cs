@@ -1,0 +1,3 @@
+using Tether.Tools.ArtGen;
+
+return ArtGenCommand.Run(args);
