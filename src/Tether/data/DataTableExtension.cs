@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Corelet;
 using Corelet.DataTable;
 using Corelet.Log;
 using Tether.Engine;
@@ -22,35 +23,53 @@ public static class DataTableExtension
     }.ToDictionary(type => type.Name, StringComparer.Ordinal);
 
     /// <summary>
-    /// Loads "DataTable/{name}.txt" as a table. The name is a row class name, optionally followed
-    /// by "_" and the table's own name ("SkinTable_Event"). Tables are always read as text, so
+    /// Loads "DataTable/{name}.txt" as a table, through the resource loader; the outcome arrives as
+    /// a load success or failure event. The name is a row class name, optionally followed by "_"
+    /// and the table's own name ("SkinTable_Event"). Tables are always read as text, so
     /// <paramref name="loadType"/> is not used. A bad name only warns.
     /// </summary>
+    public static void LoadDataTable(this DataTableComponent dataTableComponent, string? dataTableName, LoadType loadType, object? userData)
+    {
+        ArgumentNullException.ThrowIfNull(dataTableComponent);
+        if (TryResolve(dataTableName, dataTableComponent.Service.Log, out var rowType, out var ownName))
+            dataTableComponent.LoadDataTable(rowType, ownName, PathUtil.GetDataTablePath(dataTableName!), userData);
+    }
+
+    /// <summary>The same name rules, reading the file at once (tools and tests).</summary>
     public static void LoadDataTable(this DataTableService dataTableService, string? dataTableName, LoadType loadType, object? userData)
     {
         ArgumentNullException.ThrowIfNull(dataTableService);
+        if (TryResolve(dataTableName, dataTableService.Log, out var rowType, out var ownName))
+            dataTableService.Load(rowType, ownName, PathUtil.GetDataTablePath(dataTableName!), userData);
+    }
+
+    private static bool TryResolve(string? dataTableName, ILogSink? log, out Type rowType, out string? ownName)
+    {
+        rowType = typeof(object);
+        ownName = null;
         if (string.IsNullOrEmpty(dataTableName))
         {
-            dataTableService.Log?.Log(LogLevel.Warning, InvalidNameWarning);
-            return;
+            log?.Log(LogLevel.Warning, InvalidNameWarning);
+            return false;
         }
 
         var parts = dataTableName.Split('_');
         // "SkinTable_" would load under an empty own name that nobody can ask for: treat it as a typo.
         if (parts.Length > 2 || (parts.Length == 2 && parts[1].Length == 0))
         {
-            dataTableService.Log?.Log(LogLevel.Warning, InvalidNameWarning);
-            return;
+            log?.Log(LogLevel.Warning, InvalidNameWarning);
+            return false;
         }
 
-        if (!RowTypes.TryGetValue(parts[0], out var rowType))
+        if (!RowTypes.TryGetValue(parts[0], out var found))
         {
-            dataTableService.Log?.Log(LogLevel.Warning, string.Format(UnknownRowTypeFormat, parts[0]));
-            return;
+            log?.Log(LogLevel.Warning, string.Format(UnknownRowTypeFormat, parts[0]));
+            return false;
         }
 
-        var ownName = parts.Length == 2 ? parts[1] : null;
-        dataTableService.Load(rowType, ownName, PathUtil.GetDataTablePath(dataTableName), userData);
+        rowType = found;
+        ownName = parts.Length == 2 ? parts[1] : null;
+        return true;
     }
 
     public static Color ParseColor32(string value)

@@ -1,0 +1,87 @@
+using Tether.Engine;
+
+namespace Corelet;
+
+public enum ShutdownType
+{
+    /// <summary>Stop the framework only.</summary>
+    None,
+    /// <summary>Tear everything down and start again from the start-up scene.</summary>
+    Restart,
+    /// <summary>Leave the application.</summary>
+    Quit,
+}
+
+/// <summary>Game speed, pause and resume, shutdown with restart, and the resource mode flag.</summary>
+public sealed class BaseComponent : CoreletComponent
+{
+    private float speedBeforePause = 1f;
+    private ShutdownType? pendingShutdown;
+
+    /// <summary>True when the game runs on local, editable assets (no resource update).</summary>
+    public bool EditorResourceMode { get; set; }
+
+    public float GameSpeed
+    {
+        get => Runtime.Time.TimeScale;
+        set => Runtime.Time.TimeScale = value < 0 ? 0 : value;
+    }
+
+    public bool IsGamePaused => GameSpeed <= 0f;
+    public bool IsNormalGameSpeed => GameSpeed == 1f;
+
+    public void PauseGame()
+    {
+        if (IsGamePaused) return;
+        speedBeforePause = GameSpeed;
+        GameSpeed = 0f;
+    }
+
+    public void ResumeGame()
+    {
+        if (!IsGamePaused) return;
+        GameSpeed = speedBeforePause;
+    }
+
+    public void ResetNormalGameSpeed()
+    {
+        if (IsNormalGameSpeed) return;
+        GameSpeed = 1f;
+    }
+
+    /// <summary>Shuts the framework down at the end of this frame.</summary>
+    public void Shutdown(ShutdownType type)
+    {
+        pendingShutdown ??= type;
+        StartRoutine(ShutdownAtEndOfFrame());
+    }
+
+    private System.Collections.IEnumerator ShutdownAtEndOfFrame()
+    {
+        yield return WaitForEndOfFrame.Instance;
+        var type = pendingShutdown ?? ShutdownType.None;
+        pendingShutdown = null;
+        var runtime = Runtime;
+        var root = Root;
+        var host = root.Host;
+        var reboot = root.Reboot;
+        root.GetComponentInChildrenList<IShutdownAware>().ForEach(s => s.OnFrameworkShutdown(type));
+        foreach (var scene in runtime.Scenes.ToArray()) runtime.UnloadScene(scene);
+        runtime.Time.TimeScale = 1f;
+        runtime.Time.FixedDeltaTime = 0.02f;
+        if (type == ShutdownType.Restart) reboot?.Invoke(runtime);
+        else if (type == ShutdownType.Quit) host?.RequestQuit();
+    }
+}
+
+/// <summary>Services that must release something before the framework goes away.</summary>
+public interface IShutdownAware
+{
+    void OnFrameworkShutdown(ShutdownType type);
+}
+
+internal static class ComponentListExtensions
+{
+    public static List<T> GetComponentInChildrenList<T>(this Component c) where T : class =>
+        c.GameObject.GetComponentsInChildren<T>(includeInactive: true);
+}

@@ -1,0 +1,125 @@
+using Corelet.Config;
+using Corelet.DataNode;
+using Corelet.DataTable;
+using Corelet.Localization;
+using Corelet.Log;
+using Corelet.Setting;
+
+namespace Corelet;
+
+/// <summary>The configuration service: loads "GameConfig"-like files and serves typed values.</summary>
+public sealed class ConfigComponent : CoreletComponent
+{
+    private ConfigService? service;
+    public ConfigService Service => service ??= new ConfigService(Root.Log);
+
+    public void LoadConfig(string configAssetName, object? userData = null) =>
+        TextAssetLoading.Load<LoadConfigSuccessEventArgs, LoadConfigFailureEventArgs>(this, configAssetName, userData, text =>
+        {
+            var result = Service.ParseConfig(configAssetName, text);
+            if (result.Success) return null;
+            var message = string.Format(ConfigService.LoadFailureFormat, configAssetName);
+            Root.Log.Warning(message);
+            return result.Message ?? message;
+        });
+
+    public bool HasConfig(string name) => Service.HasConfig(name);
+    public bool GetBool(string name) => Service.GetBool(name);
+    public bool GetBool(string name, bool defaultValue) => Service.GetBool(name, defaultValue);
+    public int GetInt(string name) => Service.GetInt(name);
+    public int GetInt(string name, int defaultValue) => Service.GetInt(name, defaultValue);
+    public float GetFloat(string name) => Service.GetFloat(name);
+    public float GetFloat(string name, float defaultValue) => Service.GetFloat(name, defaultValue);
+    public string GetString(string name) => Service.GetString(name);
+    public string GetString(string name, string defaultValue) => Service.GetString(name, defaultValue);
+}
+
+/// <summary>The data-table service: one table per row class, loaded from text files.</summary>
+public sealed class DataTableComponent : CoreletComponent
+{
+    private DataTableService? service;
+    public DataTableService Service => service ??= new DataTableService(Root.Log);
+
+    /// <summary>Loads a table asset as text; the outcome arrives as a load success or failure event.</summary>
+    public void LoadDataTable(Type rowType, string? ownName, string assetPath, object? userData = null) =>
+        TextAssetLoading.Load<LoadDataTableSuccessEventArgs, LoadDataTableFailureEventArgs>(this, assetPath, userData, text =>
+        {
+            var result = Service.AddFromText(rowType, ownName, assetPath, text);
+            if (result.Success) return null;
+            Root.Log.Warning(result.Message!);
+            return result.Message;
+        }, rowType);
+
+    public IDataTable<T>? GetDataTable<T>(string? name = null) where T : DataRowBase => Service.GetDataTable<T>(name);
+    public bool HasDataTable<T>(string? name = null) where T : DataRowBase => Service.HasDataTable<T>(name);
+}
+
+/// <summary>The dictionary service: the current language and the texts of it.</summary>
+public sealed class LocalizationComponent : CoreletComponent
+{
+    public LocalizationService Service { get; } = new();
+
+    /// <summary>Reads a dictionary file; set by the game to its own reader.</summary>
+    public LocalizationHelperBase? Helper { get; set; }
+
+    public Language Language
+    {
+        get => Service.Language;
+        set => Service.Language = value;
+    }
+
+    public void LoadDictionary(string dictionaryAssetName, object? userData = null) =>
+        TextAssetLoading.Load<LoadDictionarySuccessEventArgs, LoadDictionaryFailureEventArgs>(this, dictionaryAssetName, userData, text =>
+        {
+            var helper = Helper ?? throw new InvalidOperationException("The dictionary service has no helper to read dictionaries.");
+            return helper.LoadDictionary(dictionaryAssetName, text, userData)
+                ? null
+                : $"Load dictionary failure in dictionary helper, asset name '{dictionaryAssetName}'.";
+        });
+
+    public string GetString(string key) => Service.GetString(key);
+    public string GetString(string key, params object?[] args) => Service.GetString(key, args);
+    public bool HasRawString(string key) => Service.HasRawString(key);
+}
+
+/// <summary>The persistent settings store that holds the player's progress.</summary>
+public sealed class SettingComponent : CoreletComponent, IShutdownAware
+{
+    private SettingStore? store;
+
+    /// <summary>Opened on first use from the host's data folder.</summary>
+    public SettingStore Store => store ??= SettingStore.Open(
+        Root.Host?.DataDirectory ?? throw new InvalidOperationException("The framework has no data folder."), Root.Log);
+
+    public bool HasSetting(string key) => Store.HasSetting(key);
+    public bool RemoveSetting(string key) => Store.RemoveSetting(key);
+    public void RemoveAllSettings() => Store.RemoveAllSettings();
+    public bool GetBool(string key, bool defaultValue = false) => Store.GetBool(key, defaultValue);
+    public void SetBool(string key, bool value) => Store.SetBool(key, value);
+    public int GetInt(string key, int defaultValue = 0) => Store.GetInt(key, defaultValue);
+    public void SetInt(string key, int value) => Store.SetInt(key, value);
+    public float GetFloat(string key, float defaultValue = 0f) => Store.GetFloat(key, defaultValue);
+    public void SetFloat(string key, float value) => Store.SetFloat(key, value);
+    public string GetString(string key, string defaultValue = "") => Store.GetString(key, defaultValue);
+    public void SetString(string key, string value) => Store.SetString(key, value);
+    public bool Save() => Store.Save();
+
+    // Everything the player earned is written when the framework goes away, as on quitting.
+    public void OnFrameworkShutdown(ShutdownType type) => store?.Save();
+    protected override void OnApplicationQuit() => store?.Save();
+    protected override void OnApplicationPause(bool paused)
+    {
+        if (paused) store?.Save();
+    }
+}
+
+/// <summary>In-memory named values that live until the application ends.</summary>
+public sealed class DataNodeComponent : CoreletComponent
+{
+    public DataNodeService Service { get; } = new();
+
+    public DataValue<T> GetData<T>(string path) => Service.GetData<T>(path);
+    public void SetData<T>(string path, T value) => Service.SetData(path, value);
+    public bool HasNode(string path) => Service.HasNode(path);
+    public bool RemoveNode(string path) => Service.RemoveNode(path);
+}

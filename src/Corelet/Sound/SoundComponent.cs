@@ -1,0 +1,129 @@
+using Tether.Engine;
+
+namespace Corelet.Sound;
+
+/// <summary>Play parameters; defaults are a single play at full volume.</summary>
+public sealed record PlaySoundParams(bool Loop = false, float VolumeInSoundGroup = 1f)
+{
+    public static readonly PlaySoundParams Default = new();
+}
+
+/// <summary>
+/// The sound service: groups with mute, play by asset path returning a serial id, stop by id,
+/// stop everything loading or playing.
+/// </summary>
+public sealed class SoundComponent : CoreletComponent, IShutdownAware
+{
+    private readonly Dictionary<string, SoundGroup> groups = new();
+    private readonly Dictionary<int, string> loading = new(); // serial -> asset
+    private int serial;
+
+    /// <summary>Groups declared in the start-up scene: "Name" or "Name:AgentCount".</summary>
+    public string[] Groups { get; set; } = Array.Empty<string>();
+
+    protected override void Awake()
+    {
+        foreach (var entry in Groups)
+        {
+            var parts = entry.Split(':');
+            var agents = parts.Length > 1 && int.TryParse(parts[1], out var n) ? n : 16;
+            AddSoundGroup(parts[0], agents);
+        }
+    }
+
+    private IAudioDevice Device => Root.Host?.Audio ?? throw new InvalidOperationException("The framework has no audio device.");
+
+    public bool AddSoundGroup(string name, int agentCount = 16)
+    {
+        if (string.IsNullOrEmpty(name) || groups.ContainsKey(name)) return false;
+        groups[name] = new SoundGroup(name, Math.Max(1, agentCount));
+        return true;
+    }
+
+    public bool HasSoundGroup(string name) => groups.ContainsKey(name);
+    public SoundGroup? GetSoundGroup(string name) => groups.GetValueOrDefault(name);
+
+    public int PlaySound(string assetName, string groupName, PlaySoundParams? playParams = null, object? userData = null)
+    {
+        var group = GetSoundGroup(groupName) ?? throw new ArgumentException($"Sound group '{groupName}' does not exist.", nameof(groupName));
+        var p = playParams ?? PlaySoundParams.Default;
+        var id = ++serial;
+        loading[id] = assetName;
+        Root.Get<ResourceComponent>().LoadAsset(assetName, typeof(AudioClip), new LoadAssetCallbacks(
+            (_, asset, _) =>
+            {
+                if (!loading.Remove(id)) return; // stopped while loading
+                Start(id, assetName, group, (AudioClip)asset, p);
+            },
+            (_, _, _) => loading.Remove(id)), userData);
+        return id;
+    }
+
+    private void Start(int id, string assetName, SoundGroup group, AudioClip clip, PlaySoundParams p)
+    {
+        Prune(group);
+        while (group.Playing.Count >= group.AgentCount)
+        {
+            group.Playing[0].Voice.Stop();
+            group.Playing.RemoveAt(0);
+        }
+        var voice = Device.Play(clip, p.Loop, group.EffectiveVolume(p.VolumeInSoundGroup));
+        group.Playing.Add(new PlayingSound(id, assetName, voice, p.VolumeInSoundGroup, p.Loop));
+    }
+
+    public bool IsLoadingSound(int serialId) => loading.ContainsKey(serialId);
+
+    public bool IsPlaying(int serialId)
+    {
+        foreach (var g in groups.Values)
+            foreach (var s in g.Playing)
+                if (s.SerialId == serialId) return s.Voice.IsPlaying;
+        return false;
+    }
+
+    /// <summary>Asset names of the sounds playing now, for tests and diagnostics.</summary>
+    public List<string> GetPlayingAssetNames(string? groupName = null)
+    {
+        var list = new List<string>();
+        foreach (var g in groups.Values)
+        {
+            if (groupName != null && g.Name != groupName) continue;
+            Prune(g);
+            foreach (var s in g.Playing) list.Add(s.AssetName);
+        }
+        return list;
+    }
+
+    public bool StopSound(int serialId)
+    {
+        if (loading.Remove(serialId)) return true;
+        foreach (var g in groups.Values)
+            for (var i = 0; i < g.Playing.Count; i++)
+                if (g.Playing[i].SerialId == serialId)
+                {
+                    g.Playing[i].Voice.Stop();
+                    g.Playing.RemoveAt(i);
+                    return true;
+                }
+        return false;
+    }
+
+    public void StopAllLoadingSounds() => loading.Clear();
+
+    public void StopAllLoadedSounds()
+    {
+        foreach (var g in groups.Values)
+        {
+            foreach (var s in g.Playing) s.Voice.Stop();
+            g.Playing.Clear();
+        }
+    }
+
+    private static void Prune(SoundGroup g) => g.Playing.RemoveAll(s => !s.Voice.IsPlaying);
+
+    public void OnFrameworkShutdown(ShutdownType type)
+    {
+        StopAllLoadingSounds();
+        StopAllLoadedSounds();
+    }
+}

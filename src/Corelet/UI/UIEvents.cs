@@ -1,0 +1,79 @@
+using Corelet.Event;
+
+namespace Corelet.UI;
+
+public sealed class OpenUIFormSuccessEventArgs : GameEventArgs
+{
+    public static readonly int EventId = EventIds.Of<OpenUIFormSuccessEventArgs>();
+    public override int Id => EventId;
+    public UIForm UIForm { get; private set; } = null!;
+    public float Duration { get; private set; }
+    public object? UserData { get; private set; }
+
+    internal OpenUIFormSuccessEventArgs Fill(UIForm form, float duration, object? userData)
+    {
+        UIForm = form;
+        Duration = duration;
+        UserData = userData;
+        return this;
+    }
+
+    public override void Clear()
+    {
+        UIForm = null!;
+        Duration = 0;
+        UserData = null;
+    }
+}
+
+public sealed class OpenUIFormFailureEventArgs : GameEventArgs
+{
+    public static readonly int EventId = EventIds.Of<OpenUIFormFailureEventArgs>();
+    public override int Id => EventId;
+    public int SerialId { get; private set; }
+    public string UIFormAssetName { get; private set; } = "";
+    public string UIGroupName { get; private set; } = "";
+    public string ErrorMessage { get; private set; } = "";
+    public object? UserData { get; private set; }
+
+    internal OpenUIFormFailureEventArgs Fill(int serialId, string asset, string group, string error, object? userData)
+    {
+        SerialId = serialId;
+        UIFormAssetName = asset;
+        UIGroupName = group;
+        ErrorMessage = error;
+        UserData = userData;
+        return this;
+    }
+
+    public override void Clear()
+    {
+        SerialId = 0;
+        UIFormAssetName = UIGroupName = ErrorMessage = "";
+        UserData = null;
+    }
+}
+
+public sealed class CloseUIFormCompleteEventArgs : GameEventArgs
+{
+    public static readonly int EventId = EventIds.Of<CloseUIFormCompleteEventArgs>();
+    public override int Id => EventId;
+    public int SerialId { get; private set; }
+    public string UIFormAssetName { get; private set; } = "";
+    public object? UserData { get; private set; }
+
+    internal CloseUIFormCompleteEventArgs Fill(int serialId, string asset, object? userData)
+    {
+        SerialId = serialId;
+        UIFormAssetName = asset;
+        UserData = userData;
+        return this;
+    }
+
+    public override void Clear()
+    {
+        SerialId = 0;
+        UIFormAssetName = "";
+        UserData = null;
+    }
+}

@@ -1,0 +1,49 @@
+using Corelet;
+using Corelet.Log;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>
+/// Boots the game in a runtime: registers the game's types for the authored files, builds the
+/// start-up scene with the framework services and the loading view, and rebuilds it on restart.
+/// </summary>
+public sealed class TetherGameEntry : IGameEntry
+{
+    public const string StartupScene = "Assets/MainGame/Scene/Launcher.scene.xml";
+
+    private LogService? log;
+
+    public void Boot(Runtime runtime, HostServices services) => Boot(runtime, services, services.ResetProgress);
+
+    private void Boot(Runtime runtime, HostServices services, bool resetProgress)
+    {
+        TemplateTypes.Register(typeof(TetherGameEntry).Assembly);
+        TemplateTypes.Register(typeof(FrameworkRoot).Assembly);
+        runtime.Assets.ContentRoot = services.ContentRoot;
+        runtime.TextMeasurer = services.TextMeasurer;
+        log ??= new LogService(services.LogDirectory);
+        if (resetProgress) ResetProgress(services);
+
+        var template = runtime.Assets.Load<SceneTemplate>(StartupScene);
+        var roots = template.InstantiateRoots();
+        foreach (var obj in roots)
+        {
+            var root = obj.GetComponent<FrameworkRoot>();
+            if (root == null) continue;
+            root.Host = services;
+            root.Log = log;
+            root.Reboot = rt => Boot(rt, services, resetProgress: false);
+        }
+        var scene = runtime.CreateScene(template.Name, StartupScene);
+        foreach (var obj in roots) scene.Add(obj);
+    }
+
+    private void ResetProgress(HostServices services)
+    {
+        var store = Corelet.Setting.SettingStore.Open(services.DataDirectory, log!);
+        store.RemoveAllSettings();
+        store.Save();
+        log!.Info("Progress reset: every stored setting was removed from '{0}'.", store.FilePath);
+    }
+}

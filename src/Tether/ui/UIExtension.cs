@@ -1,0 +1,35 @@
+using Corelet.UI;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>Opening forms and dialogs by their bare asset names.</summary>
+public static class UIExtension
+{
+    /// <summary>Opens a form unless one of that asset is still loading (then −1).</summary>
+    public static int OpenUIForm(this UIComponent ui, string uiFormAssetName, BaseUIFormParms? parms, string groupName, bool pause)
+    {
+        var path = PathUtil.GetUIFormPath(uiFormAssetName);
+        if (ui.IsLoadingUIForm(path)) return -1;
+        return ui.OpenUIForm(path, groupName, pause, parms);
+    }
+
+    public static int ShowUIForm(this UIComponent ui, string uiFormAssetName, BaseUIFormParms parms) =>
+        ui.OpenUIForm(uiFormAssetName, parms, Const.UIGroup.UIForm, true);
+
+    public static int ShowDialog(this UIComponent ui, string uiFormAssetName, BaseDialogParms parms) =>
+        ui.OpenUIForm(uiFormAssetName, parms, Const.UIGroup.Dialog, false);
+
+    public static void ShowTipsDialog(this UIComponent ui, string content, Action<object, int>? btEvent)
+    {
+        var path = PathUtil.GetUIFormPath("TipsDialog");
+        if (Vex.UI.IsLoadingUIForm(path)) return;
+        Vex.UI.OpenUIForm(path, Const.UIGroup.Dialog, false, new BaseDialogParms(content, btEvent, true, null));
+    }
+
+    /// <summary>Destroys every child of a list's content before it is filled again.</summary>
+    public static void RemoveAllChildren(this UIComponent ui, Transform parent)
+    {
+        foreach (var child in parent.Children.ToArray()) GameObject.DestroyImmediate(child.GameObject);
+    }
+}

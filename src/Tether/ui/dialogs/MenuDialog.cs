@@ -1,0 +1,91 @@
+using Corelet;
+using Corelet.Localization;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>
+/// The menu with music and sound switches, more games and the language switch; from level play
+/// it is the pause menu, which stops the game clock while it is open.
+/// </summary>
+public class MenuDialog : BaseDialog
+{
+    public static readonly string[] lanName = { "ENGLISH", "中文" };
+    public GameObject?[] mainBtObjs = Array.Empty<GameObject?>();
+    public GameObject? languageObj;
+    public Toggle?[] toggles = new Toggle?[2];
+    public int viewType;
+
+    public override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        viewType = Parms?.UserData is int v ? v : 0;
+        foreach (var o in mainBtObjs) o?.SetActive(viewType == 1);
+        languageObj?.SetActive(false);
+        SetTitle(Parms?.Title ?? "");
+        SetToggle(0, Vex.Sound.GetSoundGroup(Const.SoundGroup.Music)!.Mute);
+        SetToggle(1, Vex.Sound.GetSoundGroup(Const.SoundGroup.Sound)!.Mute);
+        RefreshLanguageText();
+        if (viewType == 1) Vex.Base.PauseGame();
+    }
+
+    public override void OnClose(bool isShutdown, object? userData)
+    {
+        base.OnClose(isShutdown, userData);
+        if (viewType == 1) Vex.Base.ResumeGame();
+    }
+
+    private void SetToggle(int i, bool on)
+    {
+        if (i < toggles.Length && toggles[i] != null) toggles[i]!.SetIsOnWithoutNotify(on);
+    }
+
+    private bool ToggleOn(int i) => i < toggles.Length && toggles[i] != null && toggles[i]!.IsOn;
+
+    private void RefreshLanguageText()
+    {
+        var text = languageObj?.GetComponentInChildren<Text>(includeInactive: true);
+        if (text != null) text.Value = Vex.Localization.Language == Language.ChineseSimplified ? lanName[1] : lanName[0];
+    }
+
+    public override void OnOtherButtonClick(object sender, int btTag)
+    {
+        switch (btTag)
+        {
+            case 0:
+                OnCloseButtonClick();
+                Parms?.OnOtherButtonClick?.Invoke(sender, 0);
+                break;
+            case 1:
+                FlipMute(0, Const.SoundGroup.Music, Const.Setting.MusicMute);
+                break;
+            case 2:
+                FlipMute(1, Const.SoundGroup.Sound, Const.Setting.SoundMute);
+                break;
+            case 3:
+                Parms?.OnOtherButtonClick?.Invoke(sender, 1);
+                Vex.UI.CloseUIForm(this);
+                break;
+            case 4:
+                var url = Vex.Config.GetString("MoreGameUrl");
+                Vex.OpenUrl(url);
+                break;
+            case 5:
+                var next = Vex.Localization.Language == Language.English ? Language.ChineseSimplified : Language.English;
+                Vex.Localization.Language = next;
+                Vex.Setting.SetString(Const.Setting.Language, next.ToString());
+                RefreshLanguageText();
+                Vex.Base.Shutdown(ShutdownType.Restart);
+                break;
+        }
+    }
+
+    private void FlipMute(int toggle, string group, string key)
+    {
+        var on = !ToggleOn(toggle);
+        SetToggle(toggle, on);
+        var g = Vex.Sound.GetSoundGroup(group)!;
+        g.Mute = on;
+        Vex.Setting.SetBool(key, g.Mute);
+    }
+}

@@ -1,0 +1,114 @@
+using Corelet.Procedure;
+using Tether.Data;
+
+namespace Tether;
+
+/// <summary>
+/// The level end: counts down a skin trial, paces interstitials and the rating prompt, records the
+/// level, shows the chests first when three keys are held, then the result screen.
+/// </summary>
+public class GameOverProcedure : ProcedureBase
+{
+    private int m_gameOverId = -1;
+    private int gMode;
+    private int gLevel;
+    private ProcedureOwner procedureOwner = null!;
+    private bool trialSkinTag;
+    private readonly Random random = new();
+
+    protected override void OnInit(ProcedureOwner owner)
+    {
+        base.OnInit(owner);
+        procedureOwner = owner;
+    }
+
+    protected override void OnEnter(ProcedureOwner owner)
+    {
+        base.OnEnter(owner);
+        trialSkinTag = true;
+        gMode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
+        gLevel = owner.GetData<int>(Const.SelectGameLevel).GetValueOrDefault(0);
+        var user = Vex.UserData;
+        var remain = user.GetCounterNum("TrialSkinRemainTimes");
+        if (user.GetCounterNum("TrialSkinId") >= 1)
+        {
+            user.SetCounterNum("TrialSkinRemainTimes", remain - 1);
+            if (remain - 1 <= 0) user.SetCounterNum("TrialSkinId", 0);
+        }
+        user.AddCounterNum("StarRating.PassLvCount", 1);
+        user.AddCounterNum("ADInt.PassLvCount", 1);
+        var now = Vex.Instance.Runtime.Time.Time;
+        if (user.GetCounterNum("ADInt.PassLvCount") >= Vex.Config.GetInt("ADInt.PassLvCount") && Vex.AD.CheckInterval())
+            Vex.AD.ShowInterAd(0, _ => user.SetCounterNum("ADInt.PassLvCount", 0));
+        else if (now - user.GetFloatValue("ADInt.LastOnlineAdTime") >= Vex.Config.GetFloat("ADInt.LastOnlineAdTime", 300) && Vex.AD.CheckInterval())
+            Vex.AD.ShowInterAd(0, _ => user.SetFloatValue("ADInt.LastOnlineAdTime", Vex.Instance.Runtime.Time.Time));
+        ShowResult();
+    }
+
+    private void ShowResult()
+    {
+        Vex.UserData.SetCurrentLevel(gMode, gLevel);
+        if (Vex.UserData.GetKeyCount(false) < 3)
+        {
+            OpenResultScreen();
+            return;
+        }
+        Vex.UI.OpenUIForm("TreasureUIForm", new BaseUIFormParms(OnTreasureClick, 0, 1, null), Const.UIGroup.UIForm, true);
+    }
+
+    private void OnTreasureClick(object sender, int tag)
+    {
+        if (tag != 1) return;
+        if (sender is BaseUIForm form) Vex.UI.CloseUIForm(form);
+        OpenResultScreen();
+    }
+
+    private void OpenResultScreen() =>
+        m_gameOverId = Vex.UI.OpenUIForm("GameOverUIForm", new BaseUIFormParms(OnResultClick, 0, 0, (gMode, gLevel)), Const.UIGroup.UIForm, true);
+
+    private void OnResultClick(object sender, int tag)
+    {
+        switch (tag)
+        {
+            case 0:
+                procedureOwner.SetData("NextScene", "Menu");
+                procedureOwner.ChangeState<ChangeSceneProcedure>();
+                break;
+            case 1:
+                Vex.UI.OpenUIForm("PrizeUIForm", new BaseUIFormParms(null, 10, 1, null), Const.UIGroup.UIForm, true);
+                break;
+            case 2:
+                NextLevel();
+                break;
+        }
+    }
+
+    private void NextLevel()
+    {
+        var user = Vex.UserData;
+        var c = user.GetCounterNum("StarRating.PassLvCount");
+        var shown = Vex.Setting.GetInt("StarRatingPopCount", 0);
+        var rated = Vex.Setting.GetBool("StarRating", false);
+        if (c >= 10 && shown <= 4 && !rated)
+        {
+            Vex.UI.ShowDialog("StarRatingDialog", new BaseDialogParms("", null, false, null));
+            user.SetCounterNum("StarRating.PassLvCount", 0);
+            Vex.Setting.SetInt("StarRatingPopCount", shown + 1);
+            return;
+        }
+        var skinCount = Vex.DataTable.GetDataTable<SkinTable>()?.Count ?? 0;
+        if (user.GetCounterNum("TrialSkinRemainTimes") <= 0 && trialSkinTag && random.NextDouble() < 0.6 && user.GetOwnSkinList().Count < skinCount)
+        {
+            Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));
+            trialSkinTag = false;
+            return;
+        }
+        procedureOwner.ChangeState<GameProcedure>();
+    }
+
+    protected override void OnLeave(ProcedureOwner owner, bool isShutdown)
+    {
+        base.OnLeave(owner, isShutdown);
+        if (Vex.UI.HasUIForm(m_gameOverId)) Vex.UI.CloseUIForm(m_gameOverId);
+    }
+}

@@ -1,0 +1,96 @@
+using System.Globalization;
+using Corelet.Event;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>The result screen: level title, coins, keys, the worn skin dancing, a win effect and a spinning prize panel.</summary>
+public class GameOverUIForm : BaseUIForm
+{
+    public Text? lvNameText;
+    public Text? ownCoinNumText;
+    public Transform? toggleKeyRoot;
+    public Transform? prizePan;
+    public RagdollSkin? stickmanSkin;
+    public Toggle[] keyTgs = Array.Empty<Toggle>();
+    public int winEffectId = -1;
+    private readonly Random random = new();
+
+    public override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        keyTgs = toggleKeyRoot?.GameObject.GetComponentsInChildren<Toggle>(includeInactive: true).ToArray() ?? Array.Empty<Toggle>();
+    }
+
+    public override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        var user = Vex.UserData;
+        if (user.GetPrizeCount() <= 0 && random.NextDouble() < 0.2) user.AddPrize(1);
+        Vex.Event.Subscribe(UserDataChangedEventArgs.EventId, OnUserDataChanged);
+        winEffectId = -1;
+        if (prizePan != null)
+            prizePan.DoLocalRotateZ(-360f, 1f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
+        winEffectId = EntityExtension.ShowEntity(Vex.Entity, typeof(EffectEntity), "Effect/WinEffect_3", Const.EntityGroup.Effect,
+            new EffectData(-1, Parms.SortOrder + 1) { Scale = new System.Numerics.Vector3(2, 2, 2) });
+        Vex.Sound.PlayEffect("win.wav");
+        RefreshCoins();
+        var (mode, level) = Parms.UserData is ValueTuple<int, int> ml ? ml : (0, 0);
+        if (lvNameText != null)
+            lvNameText.Value = string.Format(CultureInfo.InvariantCulture, "{0} {1}", Vex.Localization.GetString("LEVEL"), $"{mode}-{level}");
+        var keys = user.GetKeyCount(false);
+        for (var i = 0; i < keyTgs.Length; i++) keyTgs[i].SetIsOnWithoutNotify(keys >= i + 1);
+        stickmanSkin?.SetSkin(user.GetWearSkin(false));
+        stickmanSkin?.SetAnim(random.Next(0, 8));
+        if (Vex.Setting.GetBool("IsNewer", true) && level == 2)
+        {
+            Vex.Setting.SetBool("IsNewer", false);
+            user.SetCounterNum("NewerGuide.Prize", 1);
+            if (user.GetPrizeCount() <= 0) user.AddPrize(1);
+            OnButtonsClick(1);
+        }
+    }
+
+    private void RefreshCoins()
+    {
+        if (ownCoinNumText != null)
+            ownCoinNumText.Value = string.Format(CultureInfo.InvariantCulture, "{0} <sprite=1>", Vex.UserData.GetOwnCoin());
+    }
+
+    private void OnUserDataChanged(object? sender, GameEventArgs e)
+    {
+        var args = (UserDataChangedEventArgs)e;
+        switch (args.Type)
+        {
+            case UserDataType.OwnCoin:
+                RefreshCoins();
+                break;
+            case UserDataType.WearSkin:
+                stickmanSkin?.SetSkin(Vex.UserData.GetWearSkin(false));
+                break;
+            case UserDataType.Prize:
+                prizePan?.Parent?.Find("FreeIcon")?.GameObject.SetActive(Vex.UserData.GetPrizeCount() > 0);
+                break;
+        }
+    }
+
+    public override void OnCover()
+    {
+        base.OnCover();
+        HideWinEffect();
+    }
+
+    public override void OnClose(bool isShutdown, object? userData)
+    {
+        Vex.Event.Unsubscribe(UserDataChangedEventArgs.EventId, OnUserDataChanged);
+        HideWinEffect();
+        if (prizePan != null) Runtime.Tweens.Kill(prizePan);
+        base.OnClose(isShutdown, userData);
+    }
+
+    private void HideWinEffect()
+    {
+        if (winEffectId != -1 && Vex.Entity.HasEntity(winEffectId)) Vex.Entity.HideEntity(winEffectId);
+        winEffectId = -1;
+    }
+}

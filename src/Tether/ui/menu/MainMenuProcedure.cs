@@ -1,0 +1,101 @@
+using Corelet.Event;
+using Corelet.Procedure;
+using Corelet.UI;
+using Tether.Data;
+
+namespace Tether;
+
+/// <summary>The home screen between runs: daily reward first when due, then the menu form; starts play.</summary>
+public class MainMenuProcedure : ProcedureBase
+{
+    private bool enterGame;
+    private int mainMenuId;
+    private int gameMode;
+
+    protected override void OnEnter(ProcedureOwner owner)
+    {
+        base.OnEnter(owner);
+        enterGame = false;
+        gameMode = 0;
+        var table = Vex.DataTable.GetDataTable<BackgroundColorTable>();
+        var row = table?.GetDataRow(new Random().Next(1, 4));
+        if (row != null) BackgroundPainter.Paint(Vex.Scene.ActiveScene, row.StartColor, row.EndColor);
+        Vex.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        Vex.Event.Subscribe(UserDataChangedEventArgs.EventId, OnUserDataChanged);
+        if (Vex.UserData.CheckDailyReward(out var dayId))
+            Vex.UI.OpenUIForm(PathUtil.GetUIFormPath("DailyRewardUIForm"), Const.UIGroup.UIForm, true,
+                new BaseUIFormParms((_, _) => OpenMainMenu(), 1, 0, dayId));
+        else OpenMainMenu();
+    }
+
+    private void OpenMainMenu() =>
+        mainMenuId = Vex.UI.OpenUIForm(PathUtil.GetUIFormPath("MenuUIForm"), Const.UIGroup.UIForm, false,
+            new BaseUIFormParms(OnButtonClick, 0, 1, null));
+
+    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    {
+        var args = (OpenUIFormSuccessEventArgs)e;
+        if (args.UIForm.Logic.GetType() != typeof(MenuUIFrom)) return;
+        var redeem = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
+        if (!Vex.Setting.GetBool(Const.IsNewPlayer, true) || !redeem) return;
+        var path = PathUtil.GetUIFormPath("GuideRedeemUIForm");
+        if (Vex.UI.IsLoadingUIForm(path)) return;
+        Vex.UI.OpenUIForm(path, Const.UIGroup.UIForm, true, null);
+        Vex.Setting.SetBool(Const.IsNewPlayer, false);
+    }
+
+    private void OnUserDataChanged(object? sender, GameEventArgs e)
+    {
+        var args = (UserDataChangedEventArgs)e;
+        if (args.Type == UserDataType.Prize && args.UserData is int added && added > 0) OpenPrize();
+    }
+
+    private static void OpenPrize() => Vex.UI.OpenUIForm("PrizeUIForm", null, Const.UIGroup.UIForm, true);
+
+    private void OnButtonClick(object sender, int tag)
+    {
+        switch (tag)
+        {
+            case 0:
+                Vex.UI.OpenUIForm("RedeemDialog", new BaseDialogParms("Redeem", (_, _) => { }, false, null), Const.UIGroup.Dialog, false);
+                break;
+            case 1:
+                Vex.UI.OpenUIForm("RankUIForm", null, Const.UIGroup.UIForm, true);
+                break;
+            case 2:
+                Vex.UI.OpenUIForm("MenuDialog", new BaseDialogParms("", null, false, 0), Const.UIGroup.Dialog, false);
+                break;
+            case 3:
+                Vex.UI.OpenUIForm("SkinShopUIForm", new BaseUIFormParms(null, 200, 1, null), Const.UIGroup.UIForm, true);
+                break;
+            case 4:
+                gameMode = 1;
+                enterGame = true;
+                break;
+            case 5:
+                gameMode = 0;
+                enterGame = true;
+                break;
+            case 7:
+                OpenPrize();
+                break;
+        }
+    }
+
+    protected override void OnUpdate(ProcedureOwner owner, float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(owner, elapseSeconds, realElapseSeconds);
+        if (!enterGame) return;
+        owner.SetData(Const.SelectGameMode, gameMode);
+        owner.SetData("NextScene", "Game");
+        owner.ChangeState<ChangeSceneProcedure>();
+    }
+
+    protected override void OnLeave(ProcedureOwner owner, bool isShutdown)
+    {
+        Vex.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
+        Vex.Event.Unsubscribe(UserDataChangedEventArgs.EventId, OnUserDataChanged);
+        if (Vex.UI.HasUIForm(mainMenuId)) Vex.UI.CloseUIForm(mainMenuId);
+        base.OnLeave(owner, isShutdown);
+    }
+}
