@@ -179,6 +179,26 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void UnloadingASceneTakesItsBodiesAndSpringsAlong()
+    {
+        var rig = new PhysicsRig();
+        rig.Ground();
+        var hook = rig.Add("Hook", new Vector2(0f, 5f)).AddComponent<Rigidbody2D>();
+        hook.BodyType = RigidbodyType2D.Static;
+        var ball = rig.Ball(new Vector2(2f, 5f));
+        ball.GameObject.AddComponent<SpringJoint2D>().Connect(hook);
+        rig.Frames(10);
+        Assert.Equal(3, rig.World.BodyCount);
+
+        rig.Runtime.UnloadScene(rig.Scene);
+        rig.Frames(10);
+
+        Assert.Equal(0, rig.World.BodyCount);
+        Assert.Empty(rig.World.Aether.JointList);
+        Assert.Null(rig.World.OverlapPoint(new Vector2(0f, -0.5f)));
+    }
+
+    [Fact]
     public void TwoIdenticalRunsGiveBitIdenticalPoses()
     {
         var first = RunScene();
