@@ -82,6 +82,19 @@ public class BodyMotionTests
     }
 
     [Fact]
+    public void AutoMassComesFromColliderAreaTimesDensity()
+    {
+        var rig = new PhysicsRig();
+        var rb = rig.Ball(new Vector2(0f, 3f), radius: 0.5f);
+        rb.GetComponent<Collider2D>()!.Density = 2f;
+        Assert.Equal(1f, rb.Mass);
+
+        rb.UseAutoMass = true;
+
+        Assert.Equal(MathF.PI * 0.25f * 2f, rb.Mass, 4);
+    }
+
+    [Fact]
     public void BodyTypeSwitchesBetweenStaticAndDynamicAtRunTime()
     {
         var rig = new PhysicsRig();
@@ -158,12 +171,18 @@ public class BodyMotionTests
     }
 
     [Fact]
-    public void DeactivatedObjectLeavesTheSimulationAndComesBackWhereItWasPut()
+    public void UnsimulatedOrInactiveBodyStaysOutOfTheWorldAndComesBackWhereItWasPut()
     {
         var rig = new PhysicsRig();
         rig.Ground();
         var rb = rig.Ball(new Vector2(0f, 3f));
         rig.Frames(5);
+
+        rb.Simulated = false;
+        var held = rb.Transform.Position;
+        rig.Seconds(0.5f);
+        Assert.Equal(held, rb.Transform.Position);
+        rb.Simulated = true;
 
         rb.GameObject.SetActive(false);
         rig.Seconds(1f);
