@@ -12,5 +12,5 @@ public readonly record struct HostFolders(string Data, string Logs)
     public static HostFolders For(string? dataDirectory) =>
         string.IsNullOrEmpty(dataDirectory)
             ? new HostFolders(UserFolders.DataFolder, UserFolders.LogFolder)
-            : new HostFolders(Path.GetFullPath(dataDirectory), Path.Combine(Path.GetFullPath(dataDirectory), "logs"));
+            : new HostFolders(Path.GetFullPath(dataDirectory), Path.Combine(Path.GetFullPath(dataDirectory), "Logs"));
 }

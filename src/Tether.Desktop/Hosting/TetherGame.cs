@@ -26,6 +26,7 @@ public sealed class TetherGame : Game
     private readonly ILogSink log;
     private readonly GraphicsDeviceManager graphics;
     private readonly PointerReader pointer = new();
+    private readonly TypedText typedText = new();
     private readonly RenderPipeline pipeline = new();
     private Runtime? runtime;
     private SilentAudioDevice? silentAudio;
@@ -100,6 +101,7 @@ public sealed class TetherGame : Game
             RequestQuit = () => quitRequested = true,
         };
 
+        runtime.Assets.ContentRoot = services.ContentRoot;
         var entry = GameEntryLocator.Create();
         if (entry is null)
             log.Log(LogLevel.Warning, $"No game entry ({GameEntryLocator.EntryTypeName}) in the {GameEntryLocator.GameAssemblyName} assembly: running an empty runtime.");
@@ -118,15 +120,14 @@ public sealed class TetherGame : Game
         var live = Runtime;
         if (live.Screen.Width != box.Width || live.Screen.Height != box.Height) live.Screen = ScreenInfo.Of(box.Width, box.Height);
         var input = pointer.Read(box, Mouse.GetState(), TouchPanel.GetState(), keys);
-        var seconds = gameTime.ElapsedGameTime.TotalSeconds;
+        live.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, input);
         if (silentAudio is not null)
         {
             // Silent voices end on the device's own clock; nobody here reads its record of plays.
-            silentAudio.Advance(seconds);
+            silentAudio.Advance(live.Time.UnscaledDeltaTime);
             silentAudio.ClearRecords();
         }
 
-        live.Tick((float)seconds, input);
         ticks++;
 
         if (quitRequested) Exit();
@@ -151,12 +152,10 @@ public sealed class TetherGame : Game
         base.UnloadContent();
     }
 
-    /// <summary>
-    /// Where typed characters go: the UI's text entry, once it takes them. Until then typed text is
-    /// not used by the game (the pointer and the back key are read from the device state).
-    /// </summary>
+    // Typed characters arrive between frames on the main thread; the event system delivers them next frame.
     private void SubmitTypedText(char character, Keys key)
     {
+        if (runtime is not null && typedText.Translate(character, key) is { } typed) TypedText.Submit(typed, runtime);
     }
 
     private Runtime Runtime => runtime ?? throw new InvalidOperationException("The runtime is created when the window's content loads.");

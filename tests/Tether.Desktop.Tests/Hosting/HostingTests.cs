@@ -73,7 +73,7 @@ public class HostFoldersTests
     {
         var folders = HostFolders.For("some/where");
         Assert.Equal(Path.GetFullPath("some/where"), folders.Data);
-        Assert.Equal(Path.Combine(Path.GetFullPath("some/where"), "logs"), folders.Logs);
+        Assert.Equal(Path.Combine(Path.GetFullPath("some/where"), "Logs"), folders.Logs);
     }
 
     [Fact]
