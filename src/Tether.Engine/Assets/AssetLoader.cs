@@ -28,7 +28,7 @@ public sealed class AssetLoader
     private readonly List<Request> ready = new();
     private readonly Dictionary<(string path, Type type), object> cache = new();
     private readonly Dictionary<Type, Func<AssetLoader, string, byte[], object>> decoders = new();
-    private readonly List<string> decoding = new();
+    private readonly List<(string path, Type type)> decoding = new();
 
     internal AssetLoader(Runtime runtime)
     {
@@ -111,9 +111,9 @@ public sealed class AssetLoader
         if (cache.TryGetValue((path, type), out var cached)) return cached;
         if (!decoders.TryGetValue(type, out var decode))
             throw new AssetLoadException(path, $"no decoder knows how to make a {type.Name}.");
-        if (decoding.Contains(path))
-            throw new AssetLoadException(path, $"it depends on itself ({string.Join(" -> ", decoding)} -> {path}).");
-        decoding.Add(path);
+        if (decoding.Contains((path, type)))
+            throw new AssetLoadException(path, $"it depends on itself ({string.Join(" -> ", decoding.Select(d => d.path))} -> {path}).");
+        decoding.Add((path, type));
         try
         {
             var asset = decode(this, path, ReadBytes(path));
@@ -123,6 +123,11 @@ public sealed class AssetLoader
         catch (AssetLoadException)
         {
             throw;
+        }
+        catch (TemplateException e) when (e.File == path)
+        {
+            var place = e.Spot.Place;
+            throw new AssetLoadException(path, place.Length == 0 ? e.Problem : $"{place}: {e.Problem}", e);
         }
         catch (Exception e)
         {
