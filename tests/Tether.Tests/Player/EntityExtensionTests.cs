@@ -1,0 +1,50 @@
+using Corelet.Log;
+
+namespace Tether.Tests.Player;
+
+public class EntityExtensionTests
+{
+    [Fact]
+    public void Shown_entities_get_fresh_rising_ids_and_load_from_the_entity_folder()
+    {
+        using var world = new PlayerWorld();
+
+        var first = world.Entity.ShowEntity(typeof(BaseEntity), "Key", "Default", new EntityData(EntityType.Default));
+        var second = world.Entity.ShowEntity(typeof(BaseEntity), "Levels/s_1", "Level", new EntityData(EntityType.Level));
+
+        Assert.True(first >= 1);
+        Assert.True(second > first);
+        Assert.True(world.Entity.IsLoadingEntity(first));
+        Assert.True(world.Entity.IsLoadingEntity(second));
+        Assert.True(EntityExtension.entityId >= second);
+    }
+
+    [Fact]
+    public void Hiding_a_group_hides_every_entity_shown_in_it_and_no_other()
+    {
+        using var world = new PlayerWorld();
+        world.WriteEntityTemplate("Key");
+        world.Entity.ShowEntity(typeof(BaseEntity), "Key", "Default", null);
+        world.Entity.ShowEntity(typeof(BaseEntity), "Key", "Default", null);
+        var level = world.Entity.ShowEntity(typeof(BaseEntity), "Key", "Level", null);
+        world.Frame(2);
+        Assert.Equal(3, world.Entity.EntityCount);
+
+        world.Entity.HideGroup("Default");
+
+        Assert.Equal(0, world.Entity.GetEntityGroup("Default")!.EntityCount);
+        Assert.True(world.Entity.HasEntity(level));
+    }
+
+    [Theory]
+    [InlineData("")]
+    [InlineData("  ")]
+    public void Hiding_a_blank_group_only_warns(string group)
+    {
+        using var world = new PlayerWorld();
+
+        world.Entity.HideGroup(group);
+
+        Assert.Equal(["Entity Group Is Null Or WhiteSpace"], world.Log.MessagesAt(LogLevel.Warning));
+    }
+}

@@ -1,0 +1,73 @@
+namespace Tether.Tests.Player;
+
+public class LevelProgressTests
+{
+    public static TheoryData<int, int, string[]> MapCases => new()
+    {
+        { 0, 1, ["solo_1"] },
+        { 0, 9, ["solo_9"] },
+        { 0, 10, ["s_10", "m_10", "f_10"] },
+        { 0, 47, ["s_47", "m_1", "m_2", "f_47"] },
+        { 0, 50, ["s_50", "m_4", "m_5", "f_50"] },
+        { 0, 68, ["s_7", "m_22", "m_23", "f_1"] },
+        { 1, 1, ["s_1", "m_c_1", "f_1"] },
+        { 1, 32, ["s_32", "m_c_1", "m_c_2", "f_32"] },
+        { 2, 1, ["s_r_1", "m_1", "f_1"] },
+        { 2, 20, ["s_r_3", "m_20", "f_20"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(MapCases))]
+    public void A_level_is_chained_from_start_middle_and_finish_fragments(int mode, int level, string[] fragments)
+    {
+        using var world = new PlayerWorld();
+
+        Assert.Equal(fragments, world.UserData.GetLevelMapInfo(mode, level));
+    }
+
+    [Theory]
+    [InlineData(0, "UserData.GameLevel")]
+    [InlineData(1, "UserData.GameLevelChallenge")]
+    [InlineData(2, "UserData.GameLevelRace")]
+    public void Each_mode_keeps_its_last_finished_level_and_saves_it(int mode, string key)
+    {
+        using var world = new PlayerWorld();
+        Assert.Equal(0, world.UserData.GetCurrentLevel(mode));
+
+        world.UserData.SetCurrentLevel(mode, 6);
+
+        Assert.Equal(6, world.UserData.GetCurrentLevel(mode));
+        Assert.Equal(6, world.Setting.GetInt(key));
+        Assert.False(world.Setting.Store.HasUnsavedChanges);
+    }
+
+    [Fact]
+    public void Finishing_main_levels_grants_the_level_reward_skins_reached()
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+
+        world.UserData.SetCurrentLevel(0, 4);
+        Assert.Equal([1], world.UserData.GetOwnSkinList());
+
+        world.UserData.SetCurrentLevel(0, 5);
+        world.UserData.SetCurrentLevel(1, 40);
+        Assert.Equal([1, 24], world.UserData.GetOwnSkinList());
+
+        world.UserData.CheckLevelUnlockSkin(30);
+        world.UserData.CheckLevelUnlockSkin(31);
+        Assert.Equal([1, 24, 25], world.UserData.GetOwnSkinList());
+    }
+
+    [Fact]
+    public void An_unknown_mode_is_reported_and_changes_nothing()
+    {
+        using var world = new PlayerWorld();
+
+        world.UserData.SetCurrentLevel(3, 8);
+
+        Assert.Equal(0, world.UserData.GetCurrentLevel(3));
+        Assert.Empty(world.UserData.GetLevelMapInfo(3, 12));
+        Assert.Equal(3, world.Log.MessagesAt(Corelet.Log.LogLevel.Error).Count);
+    }
+}

@@ -1,0 +1,82 @@
+using Corelet.UI;
+
+namespace Tether.Tests.Player;
+
+public class SkinTests
+{
+    [Fact]
+    public void A_trial_skin_is_worn_without_changing_the_chosen_one()
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+        world.UserData.SetSkin(2, isTrial: false);
+
+        world.UserData.SetSkin(7, isTrial: true);
+
+        Assert.Equal(7, world.UserData.GetWearSkin(false));
+        Assert.Equal(2, world.UserData.GetWearSkin(true));
+        Assert.Equal(2, world.Setting.GetInt(Const.UserData.WearSkin));
+        Assert.Equal(3, world.UserData.GetCounterNum("TrialSkinRemainTimes"));
+
+        world.UserData.SetSkin(18, isTrial: false);
+
+        Assert.Equal(18, world.UserData.GetWearSkin(false));
+        Assert.Equal(0, world.UserData.GetCounterNum("TrialSkinRemainTimes"));
+    }
+
+    [Fact]
+    public void Every_skin_set_is_announced_and_only_real_changes_are_counted()
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+        world.Frame();
+
+        world.UserData.SetSkin(1, isTrial: false);
+        world.UserData.SetSkin(7, isTrial: true);
+        world.UserData.SetSkin(7, isTrial: true);
+        Assert.DoesNotContain(world.Delivered, d => d.Type == UserDataType.WearSkin);
+        world.Frame();
+
+        Assert.Equal([1, 7, 7], world.Delivered.Where(d => d.Type == UserDataType.WearSkin).Select(d => d.Value));
+        Assert.Equal(1, world.UserData.GetCounterNum("ADInt.ChangeSkinCount"));
+    }
+
+    [Theory]
+    [InlineData("4", 4)]
+    [InlineData(null, 1)]
+    public void Without_a_choice_the_configured_default_skin_is_worn(string? configured, int expected)
+    {
+        var config = new Dictionary<string, string>(PlayerWorld.DefaultConfig);
+        if (configured == null) config.Remove("Default.Skin");
+        else config["Default.Skin"] = configured;
+        using var world = new PlayerWorld(config: config);
+
+        Assert.Equal(expected, world.UserData.GetWearSkin(false));
+    }
+
+    [Fact]
+    public void New_skins_from_id_two_open_the_unlock_screen_once_while_it_loads()
+    {
+        using var world = new PlayerWorld();
+        var failures = world.Collect(OpenUIFormFailureEventArgs.EventId, e =>
+        {
+            var f = (OpenUIFormFailureEventArgs)e;
+            return (f.UIFormAssetName, f.UIGroupName, Parms: (BaseUIFormParms)f.UserData!);
+        });
+        world.UserData.InitUserData();
+        world.UserData.AddSkin(1);
+        Assert.False(world.UI.IsLoadingUIForm(PathUtil.GetUIFormPath("NewSkinUnlockUIForm")));
+
+        world.UserData.AddSkin(2);
+        Assert.True(world.UI.IsLoadingUIForm(PathUtil.GetUIFormPath("NewSkinUnlockUIForm")));
+        world.UserData.AddSkin(17);
+        world.UserData.AddSkin(2);
+        world.Frame(2);
+
+        var opened = Assert.Single(failures);
+        Assert.Equal((PathUtil.GetUIFormPath("NewSkinUnlockUIForm"), "UIForm"), (opened.UIFormAssetName, opened.UIGroupName));
+        Assert.Equal((2000, 0, (object?)2), (opened.Parms.SortOrder, opened.Parms.AnimStyle, opened.Parms.UserData));
+        Assert.Equal([1, 2, 17], world.UserData.GetOwnSkinList());
+        Assert.Equal([1, 2, 17], world.Delivered.Where(d => d.Type == UserDataType.OwnSkins).Select(d => d.Value));
+    }
+}

@@ -1,0 +1,219 @@
+using Corelet.Log;
+
+namespace Tether.Tests.Player;
+
+public class UserDataStoreTests
+{
+    [Fact]
+    public void A_new_player_starts_with_the_configured_balances_written_to_the_records()
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+
+        Assert.Equal(100, world.UserData.GetOwnCoin());
+        Assert.Equal(100, world.Setting.GetInt(Const.UserData.OwnCoin, -1));
+        Assert.Equal(3, world.Setting.GetInt(Const.UserData.OwnHint, -1));
+        Assert.Equal(1, world.Setting.GetInt(Const.UserData.OwnPrize, -1));
+        Assert.Equal(0, world.Setting.GetInt(Const.UserData.OwnDoller, -1));
+        Assert.Equal("[1]", world.Setting.GetString(Const.UserData.OwnSkinJson));
+        Assert.Equal("2026-03-10T00:00:00", world.Setting.GetString(Const.FirstLoginDateTime));
+    }
+
+    [Fact]
+    public void A_stored_balance_of_zero_survives_a_restart_with_a_new_configured_default()
+    {
+        using var first = new PlayerWorld();
+        first.UserData.InitUserData();
+        first.UserData.AddCoin(-100, true);
+
+        using var second = first.Restart(new Dictionary<string, string>(PlayerWorld.DefaultConfig) { ["Default.OwnCoin"] = "500" });
+        second.UserData.InitUserData();
+
+        Assert.Equal(0, second.UserData.GetOwnCoin());
+    }
+
+    [Fact]
+    public void A_restart_reloads_the_working_copies_and_keeps_the_first_start_date()
+    {
+        using var first = new PlayerWorld();
+        first.UserData.InitUserData();
+        first.UserData.AddHint(4);
+        first.UserData.AddPrize(2);
+        first.UserData.AddDollar(150, 0, true);
+        first.LocalNow = first.LocalNow.AddDays(3);
+
+        using var second = first.Restart();
+        second.LocalNow = first.LocalNow;
+        second.UserData.InitUserData();
+
+        Assert.Equal((7, 3, 150), (second.UserData.GetHintCount(), second.UserData.GetPrizeCount(), second.UserData.GetOwnDollar()));
+        Assert.Equal("2026-03-10T00:00:00", second.Setting.GetString(Const.FirstLoginDateTime));
+    }
+
+    [Fact]
+    public void Coin_changes_reach_subscribers_at_the_next_dispatch_while_reads_see_them_at_once()
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+        world.Frame();
+        var before = world.Delivered.Count;
+
+        world.UserData.AddCoin(25, true);
+
+        Assert.Equal(125, world.UserData.GetOwnCoin());
+        Assert.Equal(before, world.Delivered.Count);
+        world.Frame();
+        Assert.Equal((UserDataType.OwnCoin, 125), world.Delivered[^1]);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(-1, -1)]
+    public void A_prize_change_carries_the_spins_added_not_the_balance(int added, int expected)
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+        world.UserData.AddPrize(5);
+        world.Frame();
+
+        world.UserData.AddPrize(added);
+        world.Frame();
+
+        Assert.Equal((UserDataType.Prize, expected), world.Delivered[^1]);
+        Assert.Equal(1 + 5 + added, world.UserData.GetPrizeCount());
+    }
+
+    [Fact]
+    public void Balances_have_no_lower_bound()
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+        world.UserData.AddCoin(-70, true);
+
+        world.UserData.AddCoin(-50, true);
+
+        Assert.Equal(-20, world.UserData.GetOwnCoin());
+        Assert.Equal(-20, world.Setting.GetInt(Const.UserData.OwnCoin));
+    }
+
+    [Fact]
+    public void A_coin_change_without_save_leaves_the_record()
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+
+        world.UserData.AddCoin(5, false);
+
+        Assert.Equal(105, world.UserData.GetOwnCoin());
+        Assert.Equal(100, world.Setting.GetInt(Const.UserData.OwnCoin));
+    }
+
+    [Fact]
+    public void Watched_videos_and_spin_times_are_records_with_their_own_events()
+    {
+        using var world = new PlayerWorld();
+        world.UserData.AddWatchADCount(3);
+        world.UserData.AddWatchADCount(-2);
+        world.UserData.SetSpinTimes(4);
+        world.Frame();
+
+        Assert.Equal(1, world.Setting.GetInt(Const.UserData.OwnWatchADCount));
+        Assert.Equal(4, world.Setting.GetInt("Prize.SpinTimes"));
+        Assert.Equal(
+            [(UserDataType.OwnWatchAD, 3), (UserDataType.OwnWatchAD, 1), (UserDataType.SpinTimes, 4)],
+            world.Delivered);
+    }
+
+    [Fact]
+    public void Keys_count_once_per_level_up_to_three_and_are_taken_all_at_once()
+    {
+        using var world = new PlayerWorld();
+        Assert.Equal(2, world.UserData.GetKeyCount(false));
+
+        world.UserData.AddOwnKey(12);
+        Assert.Equal(3, world.UserData.GetKeyCount(false));
+        Assert.False(world.UserData.LvHasKey(12));
+
+        world.UserData.AddOwnKey(12);
+        world.UserData.AddOwnKey(13);
+        Assert.Equal(3, world.UserData.GetKeyCount(false));
+        Assert.Equal("[12,13]", world.Setting.GetString(Const.UserData.GotKeyLvs));
+        Assert.False(world.Setting.Store.HasUnsavedChanges);
+
+        Assert.Equal(3, world.UserData.GetKeyCount(true));
+        Assert.Equal(0, world.UserData.GetKeyCount(false));
+        Assert.True(world.UserData.LvHasKey(14));
+    }
+
+    [Theory]
+    [InlineData("[1,2")]
+    [InlineData("{\"a\":1}")]
+    [InlineData("[1.5]")]
+    [InlineData("null")]
+    [InlineData("[\"3\"]")]
+    public void A_list_record_that_is_not_whole_numbers_reads_empty_is_reported_and_is_kept_aside_on_the_next_write(string bad)
+    {
+        using var world = new PlayerWorld();
+        world.Setting.SetString(Const.UserData.OwnSkinJson, bad);
+
+        Assert.Empty(world.UserData.GetOwnSkinList());
+        Assert.Empty(world.UserData.GetOwnSkinList());
+        var error = Assert.Single(world.Log.MessagesAt(LogLevel.Error));
+        Assert.Contains(Const.UserData.OwnSkinJson, error);
+        Assert.Contains(bad, error);
+        Assert.Equal(bad, world.Setting.GetString(Const.UserData.OwnSkinJson));
+
+        world.UserData.AddSkin(1);
+
+        Assert.Equal("[1]", world.Setting.GetString(Const.UserData.OwnSkinJson));
+        Assert.Equal(bad, world.Setting.GetString(Const.UserData.OwnSkinJson + ".corrupt"));
+    }
+
+    [Theory]
+    [InlineData("", new int[0])]
+    [InlineData("  ", new int[0])]
+    [InlineData("[]", new int[0])]
+    [InlineData("[ 4, 2 ]", new[] { 4, 2 })]
+    public void Blank_and_well_formed_list_records_read_without_complaint(string text, int[] expected)
+    {
+        using var world = new PlayerWorld();
+        world.Setting.SetString(Const.UserData.DailyRewardList, text);
+
+        Assert.Equal(expected, world.UserData.GetDailyRewardList());
+        Assert.Empty(world.Log.MessagesAt(LogLevel.Error));
+    }
+
+    [Fact]
+    public void Working_copies_write_their_record_by_value_type_and_only_when_asked()
+    {
+        using var world = new PlayerWorld();
+        var nodes = world.Root.Get<Corelet.DataNodeComponent>();
+
+        nodes.SetData("A.Int", 7, save: true);
+        nodes.SetData("A.Float", 1.5f, save: true);
+        nodes.SetData("A.Text", "x", save: true);
+        nodes.SetData("A.Flag", true, save: true);
+        nodes.SetData("A.Long", 9L, save: true);
+        nodes.SetData("A.Unsaved", 3, save: false);
+
+        Assert.Equal((7, 1.5f, "x", true), (world.Setting.GetInt("A.Int"), world.Setting.GetFloat("A.Float"), world.Setting.GetString("A.Text"), world.Setting.GetBool("A.Flag")));
+        Assert.False(world.Setting.HasSetting("A.Long"));
+        Assert.False(world.Setting.HasSetting("A.Unsaved"));
+        Assert.Equal(9L, nodes.GetData<long>("A.Long").Value);
+    }
+
+    [Fact]
+    public void Counters_start_at_zero_and_add_up()
+    {
+        using var world = new PlayerWorld();
+
+        Assert.Equal(0, world.UserData.GetCounterNum("ADInt.PassLvCount"));
+        world.UserData.AddCounterNum("ADInt.PassLvCount", 2);
+        world.UserData.AddCounterNum("ADInt.PassLvCount", 1);
+        world.UserData.SetFloatValue("ADInt.LastOnlineAdTime", 12.5f);
+
+        Assert.Equal(3, world.UserData.GetCounterNum("ADInt.PassLvCount"));
+        Assert.Equal(12.5f, world.UserData.GetFloatValue("ADInt.LastOnlineAdTime"));
+        Assert.Equal(0f, world.UserData.GetFloatValue("UserData.LastClaimOLRewardTime"));
+    }
+}
