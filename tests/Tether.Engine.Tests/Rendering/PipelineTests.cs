@@ -145,12 +145,30 @@ public class PipelineTests
             else world.Scene.Add(go);
         }
 
+        // The other world renderers take part too: a rope, a trail and an effect.
+        var rope = new GameObject("rope").AddComponent<LineRenderer>();
+        rope.SetPositions([Vector3.Zero, new Vector3(1, 2, 0)]);
+        world.Scene.Add(rope.GameObject);
+        var trail = new GameObject("trail").AddComponent<TrailRenderer>();
+        world.Scene.Add(trail.GameObject);
+        var effect = new GameObject("effect") { Layer = Layers.UI };
+        effect.AddComponent<ParticleSystem>().StartLifetime = 100f;
+        effect.AddComponent<ParticleSystemRenderer>().Texture = texture;
+        world.Scene.Add(effect);
+        for (var i = 0; i < 10; i++)
+        {
+            trail.Transform.LocalPosition = new Vector3(i * 0.5f, 0, 0);
+            world.Tick(0.1f);
+        }
+        Assert.True(trail.PositionCount > 5);
+
         for (var i = 0; i < 3; i++) world.Render();
         var before = GC.GetAllocatedBytesForCurrentThread();
         for (var i = 0; i < 10; i++) world.Render();
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.Equal(300, world.Recorder.CountWithTexture("shared"));
+        Assert.Equal(300 + effect.GetComponent<ParticleSystem>()!.ParticleCount, world.Recorder.CountWithTexture("shared"));
+        Assert.True(world.Recorder.Quads.Count > 300 + 10 + 5);
         Assert.Equal(0, allocated);
     }
 }

@@ -23,6 +23,7 @@ public sealed class ParticleSystem : Component
     private bool emitting;
     private float playbackTime;
     private float rateAccumulator;
+    private List<ParticleBurst> bursts = new();
 
     /// <summary>Length of one emission cycle in seconds.</summary>
     public float Duration { get => duration; set => duration = Math.Max(0.01f, value); }
@@ -41,7 +42,11 @@ public sealed class ParticleSystem : Component
     /// <summary>Particles per second while emitting.</summary>
     public float RateOverTime { get; set; } = 10f;
     /// <summary>Emitted at their time of every cycle.</summary>
-    public List<ParticleBurst> Bursts { get; set; } = new();
+    public List<ParticleBurst> Bursts
+    {
+        get => bursts;
+        set => bursts = value ?? throw new ArgumentNullException(nameof(value));
+    }
 
     public ParticleShape Shape { get; set; } = ParticleShape.Cone;
     /// <summary>Cone half-angle in degrees.</summary>
@@ -156,7 +161,7 @@ public sealed class ParticleSystem : Component
             var n = (int)rateAccumulator;
             rateAccumulator -= n;
             Spawn(n, frame);
-            foreach (var burst in Bursts)
+            foreach (var burst in bursts)
                 if (burst.Time >= from && burst.Time < end) Spawn(burst.Count, frame);
             if (to < duration)
             {
