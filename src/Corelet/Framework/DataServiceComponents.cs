@@ -59,8 +59,23 @@ public sealed class LocalizationComponent : CoreletComponent
 {
     public LocalizationService Service { get; } = new();
 
-    /// <summary>Reads a dictionary file; set by the game to its own reader.</summary>
-    public LocalizationHelperBase? Helper { get; set; }
+    private LocalizationHelperBase? helper;
+
+    /// <summary>Type name of the game's dictionary reader, built with this service and the log.</summary>
+    public string HelperType { get; set; } = "";
+
+    /// <summary>Reads a dictionary file: the game's own reader.</summary>
+    public LocalizationHelperBase Helper
+    {
+        get
+        {
+            if (helper != null) return helper;
+            var type = TypeNames.Resolve(HelperType)
+                ?? throw new InvalidOperationException($"The dictionary reader type '{HelperType}' is unknown.");
+            return helper = (LocalizationHelperBase)Activator.CreateInstance(type, Service, Root.Log)!;
+        }
+        set => helper = value;
+    }
 
     public Language Language
     {
@@ -71,8 +86,7 @@ public sealed class LocalizationComponent : CoreletComponent
     public void LoadDictionary(string dictionaryAssetName, object? userData = null) =>
         TextAssetLoading.Load<LoadDictionarySuccessEventArgs, LoadDictionaryFailureEventArgs>(this, dictionaryAssetName, userData, text =>
         {
-            var helper = Helper ?? throw new InvalidOperationException("The dictionary service has no helper to read dictionaries.");
-            return helper.LoadDictionary(dictionaryAssetName, text, userData)
+            return Helper.LoadDictionary(dictionaryAssetName, text, userData)
                 ? null
                 : $"Load dictionary failure in dictionary helper, asset name '{dictionaryAssetName}'.";
         });

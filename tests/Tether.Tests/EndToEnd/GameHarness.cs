@@ -1,0 +1,45 @@
+using System.Numerics;
+using Corelet;
+using Corelet.Log;
+using Corelet.Procedure;
+using Tether.Engine;
+
+namespace Tether.Tests.EndToEnd;
+
+/// <summary>The real game booted in the headless host, with helpers to wait for what a player would see.</summary>
+public sealed class GameHarness : IDisposable
+{
+    public GameHarness(string? dataDirectory = null, bool resetProgress = false)
+    {
+        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, ResetProgress = resetProgress });
+        Host.Boot(new TetherGameEntry());
+        if (Root.Log is LogService log) log.AddSink(Memory);
+    }
+
+    public HeadlessHost Host { get; }
+    public Runtime Runtime => Host.Runtime;
+    public FrameworkRoot Root => Runtime.FindAll<FrameworkRoot>().First();
+    public ProcedureOwner? Owner => Root.Get<ProcedureComponent>().Owner;
+    public ProcedureBase? Procedure => Root.Get<ProcedureComponent>().CurrentProcedure;
+    public string DataDirectory => Host.Services.DataDirectory;
+
+    /// <summary>Log lines at warning level and above, for failure messages.</summary>
+    public IEnumerable<string> Problems => Memory.Entries.Where(e => e.Level >= LogLevel.Warning).Select(e => $"{e.Level}: {e.Message}");
+    public MemoryLogSink Memory { get; } = new(4000);
+
+    public T? FindComponent<T>() where T : class => Runtime.FindAll<T>().FirstOrDefault();
+
+    public void RunUntilProcedure<T>(int maxFrames = 600) where T : ProcedureBase =>
+        Host.RunUntil(() => Procedure?.GetType() == typeof(T), maxFrames,
+            $"the game to reach {typeof(T).Name} (now {Procedure?.GetType().Name ?? "none"}); log: {string.Join(" | ", Problems.TakeLast(8))}");
+
+    /// <summary>Screen point (pixels, origin bottom-left) of a UI object's centre.</summary>
+    public Vector2 ScreenPointOf(GameObject uiObject)
+    {
+        var cam = Vex.Instance.uiCam ?? throw new InvalidOperationException("No UI camera.");
+        var s = cam.WorldToScreenPoint(uiObject.Transform.Position);
+        return new Vector2(s.X, s.Y);
+    }
+
+    public void Dispose() => Host.Dispose();
+}
