@@ -64,10 +64,10 @@ public sealed class TetherGame : Game
         Window.TextInput += (_, e) => SubmitTypedText(e.Character, e.Key);
         Activated += (_, _) => SendPause(false);
         Deactivated += (_, _) => SendPause(true);
-        Exiting += (_, _) => runtime?.Quit();
+        Exiting += (_, _) => OnExiting();
     }
 
-    /// <summary>0 for a normal end; 1 when the run could not do what it was asked (a screenshot that could not be written).</summary>
+    /// <summary>0 for a normal end; 1 when the run could not do what it was asked (a screenshot not written).</summary>
     public int ExitCode { get; private set; }
 
     protected override void LoadContent()
@@ -181,6 +181,17 @@ public sealed class TetherGame : Game
         }
 
         Exit();
+    }
+
+    private void OnExiting()
+    {
+        if (options.ScreenshotPath is { } path && !screenshotDone)
+        {
+            log.Log(LogLevel.Error, $"The run ended after {ticks} frames, before the screenshot at frame {options.ScreenshotFrames}: '{path}' was not written.");
+            ExitCode = 1;
+        }
+
+        runtime?.Quit();
     }
 
     private void SendPause(bool paused)

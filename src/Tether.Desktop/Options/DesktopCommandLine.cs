@@ -49,7 +49,7 @@ public sealed class DesktopCommandLine
 
     private readonly Option<int[]> play = new("--play")
     {
-        Description = "Start straight in a level: MODE (0 main, 1 challenge) and LEVEL.",
+        Description = "Start straight in a level: MODE (0 main, 1 challenge, 2 race) and LEVEL.",
         HelpName = "MODE LEVEL",
         Arity = new ArgumentArity(2, 2),
         AllowMultipleArgumentsPerToken = true,
