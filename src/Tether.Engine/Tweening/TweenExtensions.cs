@@ -35,6 +35,29 @@ public static class TweenExtensions
             .To(() => transform.LocalEulerZ, z => transform.LocalEulerZ = z, endDegrees, duration)
             .SetTarget(transform);
 
+    /// <summary>Zooms an orthographic camera (half the visible height).</summary>
+    public static Tweener DoOrthoSize(this Camera camera, float end, float duration) =>
+        RunnerOf(camera.GameObject)
+            .To(() => camera.OrthographicSize, v => camera.OrthographicSize = v, end, duration)
+            .SetTarget(camera);
+
+    /// <summary>Fades every graphic under the canvas group.</summary>
+    public static Tweener DoFade(this CanvasGroup group, float end, float duration) =>
+        RunnerOf(group.GameObject)
+            .To(() => group.Alpha, v => group.Alpha = v, end, duration)
+            .SetTarget(group);
+
+    public static Tweener DoAnchorPos(this RectTransform rect, Vector2 end, float duration) =>
+        RunnerOf(rect.GameObject)
+            .To(() => rect.AnchoredPosition, v => rect.AnchoredPosition = v, end, duration)
+            .SetTarget(rect);
+
+    /// <summary>Moves a slider's value; each step notifies its listeners as a drag would.</summary>
+    public static Tweener DoSliderValue(this Slider slider, float end, float duration) =>
+        RunnerOf(slider.GameObject)
+            .To(() => slider.Value, v => slider.Value = v, end, duration)
+            .SetTarget(slider);
+
     internal static TweenRunner RunnerOf(GameObject owner) =>
         owner.Runtime?.Tweens ?? throw new InvalidOperationException($"'{owner.Name}' is not in a running scene, so nothing runs its tweens.");
 }
