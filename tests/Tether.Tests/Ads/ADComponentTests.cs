@@ -157,30 +157,15 @@ public class ADComponentTests
     }
 
     [Theory]
-    [InlineData(new[] { 7 }, 0.2f, 7)]
-    [InlineData(new[] { -1, -1, 1 }, 0.6f, 1)]
-    [InlineData(new[] { -1 }, 30f, 0)]
-    public void The_user_form_value_comes_a_fifth_of_a_second_after_the_deciding_poll(int[] values, float answeredAfter, int expected)
+    [InlineData(new[] { 7 }, true, 0.2f, 7)]
+    [InlineData(new[] { -1, -1, 1 }, true, 0.6f, 1)]
+    [InlineData(new[] { -1 }, true, 30f, 0)]
+    [InlineData(null, false, 0.2f, 1)]   // off Android the cash features are on
+    [InlineData(null, true, 30f, 0)]     // on Android without an activity the wait times out
+    public void The_user_form_value_comes_a_fifth_of_a_second_after_the_deciding_poll(int[]? values, bool onAndroid, float answeredAfter, int expected)
     {
-        var activity = new ScriptedHostActivity { UserFromValues = values };
-        var world = new AdWorld(activity, onAndroid: true);
-        var answers = new List<int>();
-        var asked = world.Now;
-
-        world.AD.RequestUserForm(30f, answers.Add);
-        world.RunUntil(asked + answeredAfter - 0.05f);
-        Assert.Empty(answers);
-        world.RunUntil(asked + answeredAfter + 0.01f);
-
-        Assert.Equal([expected], answers);
-    }
-
-    [Theory]
-    [InlineData(false, 0.2f, 1)]   // off Android the cash features are on
-    [InlineData(true, 30f, 0)]     // on Android without an activity the wait times out
-    public void Without_an_activity_the_user_form_depends_on_the_platform(bool onAndroid, float answeredAfter, int expected)
-    {
-        var world = new AdWorld(onAndroid: onAndroid);
+        var activity = values == null ? null : new ScriptedHostActivity { UserFromValues = values };
+        var world = new AdWorld(activity, onAndroid);
         var answers = new List<int>();
         var asked = world.Now;
 
