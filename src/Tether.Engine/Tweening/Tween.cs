@@ -4,8 +4,8 @@ namespace Tether.Engine;
 /// Something that changes over time: a value tween or a sequence of them. Created by a
 /// <see cref="TweenRunner"/>, configured with the settings in <see cref="TweenSettings"/>, and
 /// advanced by the runner once per frame on scaled game time (or real time, see SetUpdate).
-/// A tween that ends or is killed goes back to the runner's pool and may be handed out again:
-/// drop references to it when it completes, or call SetRecyclable(false) to keep the object valid.
+/// A tween that has ended stays ended: Kill on a kept reference does nothing. Fire-and-forget
+/// tweens that nobody keeps may be marked SetRecyclable(true) to go back to the runner's pool.
 /// </summary>
 public abstract class Tween
 {
@@ -20,7 +20,7 @@ public abstract class Tween
     internal Ease EaseKind;
     internal bool UsesUnscaledTime;
     internal bool Relative;
-    internal bool Recyclable = true;
+    internal bool Recyclable;
     internal object? TargetObject;
     internal Action? UpdateCallback;
     internal Action? CompleteCallback;
@@ -150,7 +150,7 @@ public abstract class Tween
         EaseKind = Ease.Default;
         UsesUnscaledTime = false;
         Relative = false;
-        Recyclable = true;
+        Recyclable = false;
         TargetObject = null;
         UpdateCallback = null;
         CompleteCallback = null;

@@ -5,7 +5,8 @@ namespace Tether.Engine;
 /// <summary>
 /// Runs every tween of the runtime, on scaled game time unless a tween asks for real time.
 /// Tweens created before the runner's phase of a frame advance in that frame; those created by
-/// tween callbacks start in the next one. Ended tweens return to a pool at the end of the phase.
+/// tween callbacks start in the next one. Ended tweens marked recyclable return to a pool at the
+/// end of the phase.
 /// </summary>
 public sealed class TweenRunner
 {

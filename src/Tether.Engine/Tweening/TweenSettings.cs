@@ -66,7 +66,10 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>With false the tween object is never reused, so a kept reference stays valid after it ends.</summary>
+    /// <summary>
+    /// With true the tween object goes back to the pool when it ends and is handed out again, so it
+    /// must not be kept: a kept reference would then stand for somebody else's tween.
+    /// </summary>
     public static T SetRecyclable<T>(this T tween, bool recyclable) where T : Tween
     {
         Live(tween).Recyclable = recyclable;

@@ -278,19 +278,23 @@ public class TweenRunnerTests
     }
 
     [Fact]
-    public void EndedTweensAreReusedUnlessKeptOutOfThePool()
+    public void EndedTweensStayEndedUnlessMarkedRecyclable()
     {
         var rt = NewRuntime();
-        var first = rt.Tweens.DoValue(0, 1, 0.1f, _ => { });
-        var kept = rt.Tweens.DoValue(0, 1, 0.1f, _ => { }).SetRecyclable(false);
+        var kept = rt.Tweens.DoValue(0, 1, 0.1f, _ => { });
+        var recyclable = rt.Tweens.DoValue(0, 1, 0.1f, _ => { }).SetRecyclable(true);
         rt.Tweens.Update(0.2f, 0.2f);
         Assert.Equal(1, rt.Tweens.PooledCount);
 
         var next = rt.Tweens.DoValue(0, 1, 0.1f, _ => { });
         var another = rt.Tweens.DoValue(0, 1, 0.1f, _ => { });
-        Assert.Same(first, next);
+        Assert.Same(recyclable, next);
         Assert.NotSame(kept, another);
+
+        // The usual pattern: kill the previous tween before starting a new one.
+        kept.Kill();
         Assert.False(kept.IsActive);
+        Assert.True(next.IsActive && another.IsActive);
     }
 
     [Fact]
