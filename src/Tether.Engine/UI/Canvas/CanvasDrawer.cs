@@ -60,7 +60,7 @@ internal static class CanvasDrawer
 
         if (showGraphics && alpha > 0)
             for (var i = 0; i < components.Count; i++)
-                if (components[i] is Graphic g && g.Enabled) DrawGraphic(pass, g, alpha);
+                if (components[i] is Graphic g && g.Enabled) DrawGraphic(pass, g, alpha, clip);
 
         if (t.ChildCount == 0) return;
         var childClip = clip;
@@ -74,10 +74,12 @@ internal static class CanvasDrawer
         if (mask != null) pass.Context.Renderer.SetClip(clip);
     }
 
-    private static void DrawGraphic(Pass pass, Graphic g, float alpha)
+    private static void DrawGraphic(Pass pass, Graphic g, float alpha, Rect? clip)
     {
         var a = alpha * g.RendererAlpha;
         if (a <= 0) return;
+        // Rows scrolled out of a viewport are skipped, not just clipped (text may overflow its rect, so it is kept).
+        if (clip is { } c && g is not Text && !Overlaps(c, PixelBounds(g.RectTransform, pass.WorldToPixels))) return;
         var mesh = g.BuildMesh();
         if (mesh.Items.Count == 0) return;
         var m = QuadBuilder.LocalToPixels(g.Transform.LocalToWorld, pass.WorldToPixels);
@@ -118,7 +120,7 @@ internal static class CanvasDrawer
         return null;
     }
 
-    /// <summary>The axis-aligned renderer-pixel bounds of a rect transform.</summary>
+    /// <summary>The axis-aligned renderer-pixel bounds of a rect transform, on whole pixels (scissor rects are).</summary>
     internal static Rect PixelBounds(RectTransform rt, Matrix3x2 worldToPixels)
     {
         Span<Vector3> corners = stackalloc Vector3[4];
@@ -131,8 +133,10 @@ internal static class CanvasDrawer
             min = Vector2.Min(min, p);
             max = Vector2.Max(max, p);
         }
-        return Rect.MinMax(min, max);
+        return Rect.MinMax(Vector2.Round(min), Vector2.Round(max));
     }
+
+    private static bool Overlaps(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     internal static Rect? Intersect(Rect? a, Rect b)
     {
