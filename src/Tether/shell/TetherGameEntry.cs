@@ -35,9 +35,23 @@ public sealed class TetherGameEntry : IGameEntry
             root.Log = log;
             root.Reboot = rt => Boot(rt, services, resetProgress: false);
         }
+        GiveTextsTheirInlineSprites(runtime, roots);
         var scene = runtime.CreateScene(template.Name, StartupScene);
         foreach (var obj in roots) scene.Add(obj);
     }
+
+    /// <summary>"&lt;sprite=N&gt;" in any text draws cell N of the inline sprite strip.</summary>
+    private static void GiveTextsTheirInlineSprites(Runtime runtime, IReadOnlyList<GameObject> roots)
+    {
+        var strip = runtime.Assets.Load<Texture>(PathUtil.GetTexturePath(InlineSpriteStrip));
+        var sprites = TextSpriteAsset.FromGrid(strip, InlineSpriteCount);
+        foreach (var obj in roots)
+            foreach (var canvas in obj.GetComponentsInChildren<Canvas>(includeInactive: true))
+                if (canvas.IsRootCanvas) canvas.DefaultSpriteAsset = sprites;
+    }
+
+    private const string InlineSpriteStrip = "UISprite/InlineSprites.png";
+    private const int InlineSpriteCount = 8;
 
     private void ResetProgress(HostServices services)
     {

@@ -85,6 +85,8 @@ public sealed class Vex : Component
         AD = root.Get<ADComponent>();
         UserData = root.Get<UserDataComponent>();
         ProgressView = root.Get<ProgressViewComponent>();
+        var cam = uiCam;
+        if (cam != null) UserData.CashDropWorldPoint = () => cam.ViewportToWorldPoint(new Vector3(0.5f, 1, 0));
         AdaptScreen();
     }
 

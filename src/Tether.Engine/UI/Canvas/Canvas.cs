@@ -59,7 +59,8 @@ public sealed class Canvas : Component, IDrawable
     public int EffectiveSortingOrder => DrawingCanvas.SortingOrder;
 
     int IDrawable.SortingOrder => EffectiveSortingOrder;
-    int IDrawable.Layer => Layers.UI;
+    // A root canvas laid over a world camera (a scene's background) draws with that camera's layers.
+    int IDrawable.Layer => RootCanvas.WorldCamera is { DrawsUILayer: false } ? Layers.Default : Layers.UI;
     bool IDrawable.IsDrawnByPipeline => IsActiveAndEnabled && (OverrideSorting || IsRootCanvas);
 
     /// <summary>The camera a root canvas is laid over, when it uses one that is alive.</summary>

@@ -22,6 +22,7 @@ public class MainMenuProcedure : ProcedureBase
         if (row != null) BackgroundPainter.Paint(Vex.Scene.ActiveScene, row.StartColor, row.EndColor);
         Vex.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
         Vex.Event.Subscribe(UserDataChangedEventArgs.EventId, OnUserDataChanged);
+        Vex.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         if (Vex.UserData.CheckDailyReward(out var dayId))
             Vex.UI.OpenUIForm(PathUtil.GetUIFormPath("DailyRewardUIForm"), Const.UIGroup.UIForm, true,
                 new BaseUIFormParms((_, _) => OpenMainMenu(), 1, 0, dayId));
@@ -42,6 +43,13 @@ public class MainMenuProcedure : ProcedureBase
         if (Vex.UI.IsLoadingUIForm(path)) return;
         Vex.UI.OpenUIForm(path, Const.UIGroup.UIForm, true, null);
         Vex.Setting.SetBool(Const.IsNewPlayer, false);
+    }
+
+    // A daily reward screen that cannot be built must not keep the player out of the menu.
+    private void OnOpenUIFormFailure(object? sender, GameEventArgs e)
+    {
+        var args = (OpenUIFormFailureEventArgs)e;
+        if (args.UIFormAssetName == PathUtil.GetUIFormPath("DailyRewardUIForm")) OpenMainMenu();
     }
 
     private void OnUserDataChanged(object? sender, GameEventArgs e)
@@ -95,6 +103,7 @@ public class MainMenuProcedure : ProcedureBase
     {
         Vex.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
         Vex.Event.Unsubscribe(UserDataChangedEventArgs.EventId, OnUserDataChanged);
+        Vex.Event.Unsubscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         if (Vex.UI.HasUIForm(mainMenuId)) Vex.UI.CloseUIForm(mainMenuId);
         base.OnLeave(owner, isShutdown);
     }
