@@ -78,8 +78,11 @@ public sealed class Canvas : Component, IDrawable
     public static Canvas? Of(GameObject obj)
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
-            foreach (var c in t.GameObject.Components)
-                if (c is Canvas canvas && canvas.Enabled) return canvas;
+        {
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
+                if (components[i] is Canvas canvas && canvas.Enabled) return canvas;
+        }
         return null;
     }
 

@@ -9,18 +9,12 @@ namespace Tether.Engine;
 /// </summary>
 internal static class CanvasDrawer
 {
-    private sealed class Pass
-    {
-        public required RenderContext Context;
-        public required Matrix3x2 WorldToPixels;
-        public required Canvas Canvas;
-        public Rect? BaseClip;
-    }
+    private readonly record struct Pass(RenderContext Context, Matrix3x2 WorldToPixels, Canvas Canvas);
 
     public static void Draw(Canvas canvas, RenderContext context, Matrix3x2 worldToPixels)
     {
         var baseClip = context.PixelRect.Width > 0 && context.PixelRect.Height > 0 ? context.PixelRect : (Rect?)null;
-        var pass = new Pass { Context = context, WorldToPixels = worldToPixels, Canvas = canvas, BaseClip = baseClip };
+        var pass = new Pass(context, worldToPixels, canvas);
 
         var clip = baseClip;
         var parent = canvas.Transform.Parent;
@@ -35,7 +29,7 @@ internal static class CanvasDrawer
         if (clipChanged) context.Renderer.SetClip(baseClip);
     }
 
-    private static void DrawNode(Pass pass, Transform t, float alpha, Rect? clip)
+    private static void DrawNode(in Pass pass, Transform t, float alpha, Rect? clip)
     {
         var obj = t.GameObject;
         if (!obj.ActiveSelf) return;
@@ -74,7 +68,7 @@ internal static class CanvasDrawer
         if (mask != null) pass.Context.Renderer.SetClip(clip);
     }
 
-    private static void DrawGraphic(Pass pass, Graphic g, float alpha, Rect? clip)
+    private static void DrawGraphic(in Pass pass, Graphic g, float alpha, Rect? clip)
     {
         var a = alpha * g.RendererAlpha;
         if (a <= 0) return;
@@ -115,8 +109,9 @@ internal static class CanvasDrawer
 
     internal static RectMask2D? MaskOf(GameObject obj)
     {
-        foreach (var c in obj.Components)
-            if (c is RectMask2D m && m.Enabled) return m;
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is RectMask2D m && m.Enabled) return m;
         return null;
     }
 

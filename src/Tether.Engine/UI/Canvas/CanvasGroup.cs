@@ -26,9 +26,10 @@ public sealed class CanvasGroup : Component
         for (var t = obj.Transform; t != null; t = t.Parent)
         {
             var stop = false;
-            foreach (var c in t.GameObject.Components)
+            var components = t.GameObject.Components;
+            for (var i = 0; i < components.Count; i++)
             {
-                if (c is not CanvasGroup g || !g.Enabled) continue;
+                if (components[i] is not CanvasGroup g || !g.Enabled) continue;
                 a *= g.alpha;
                 interactable &= g.Interactable;
                 blocks &= g.BlocksRaycasts;

@@ -18,10 +18,11 @@ internal static class ImageGeometry
     /// <summary>An axis-aligned piece: the part of <paramref name="rect"/> between normalised corners n0 and n1.</summary>
     public static void AddPiece(UiMesh mesh, Texture? texture, Rect rect, TexCoords uv, Shade shade, Vector2 n0, Vector2 n1)
     {
-        Vector2 P(float nx, float ny) => new(rect.X + rect.Width * nx, rect.Y + rect.Height * ny);
+        float x0 = rect.X + rect.Width * n0.X, x1 = rect.X + rect.Width * n1.X;
+        float y0 = rect.Y + rect.Height * n0.Y, y1 = rect.Y + rect.Height * n1.Y;
         var q = new Quad
         {
-            P0 = P(n0.X, n1.Y), P1 = P(n1.X, n1.Y), P2 = P(n1.X, n0.Y), P3 = P(n0.X, n0.Y),
+            P0 = new(x0, y1), P1 = new(x1, y1), P2 = new(x1, y0), P3 = new(x0, y0),
             Uv0 = uv.At(n0.X, n1.Y), Uv1 = uv.At(n1.X, n1.Y), Uv2 = uv.At(n1.X, n0.Y), Uv3 = uv.At(n0.X, n0.Y),
             C0 = shade.At(n1.Y), C1 = shade.At(n1.Y), C2 = shade.At(n0.Y), C3 = shade.At(n0.Y),
         };
@@ -46,22 +47,23 @@ internal static class ImageGeometry
         float l = border.X, b = border.Y, r = border.Z, t = border.W;
         var fx = l + r > rect.Width && l + r > 0 ? rect.Width / (l + r) : 1f;
         var fy = b + t > rect.Height && b + t > 0 ? rect.Height / (b + t) : 1f;
-        // Positions along each axis (normalised in the rect) and the matching texture fractions.
-        float[] xs = { 0, rect.Width > 0 ? l * fx / rect.Width : 0, rect.Width > 0 ? 1 - r * fx / rect.Width : 1, 1 };
-        float[] ys = { 0, rect.Height > 0 ? b * fy / rect.Height : 0, rect.Height > 0 ? 1 - t * fy / rect.Height : 1, 1 };
-        float[] us = { 0, l / spriteSize.X, 1 - r / spriteSize.X, 1 };
-        float[] vs = { 0, b / spriteSize.Y, 1 - t / spriteSize.Y, 1 };
+        // Cut positions along each axis (normalised in the rect) and the matching texture fractions.
+        var xs = new Vector4(0, rect.Width > 0 ? l * fx / rect.Width : 0, rect.Width > 0 ? 1 - r * fx / rect.Width : 1, 1);
+        var ys = new Vector4(0, rect.Height > 0 ? b * fy / rect.Height : 0, rect.Height > 0 ? 1 - t * fy / rect.Height : 1, 1);
+        var us = new Vector4(0, l / spriteSize.X, 1 - r / spriteSize.X, 1);
+        var vs = new Vector4(0, b / spriteSize.Y, 1 - t / spriteSize.Y, 1);
         for (var j = 0; j < 3; j++)
         for (var i = 0; i < 3; i++)
         {
-            if (xs[i + 1] <= xs[i] || ys[j + 1] <= ys[j]) continue;
-            Vector2 P(int xi, int yi) => new(rect.X + rect.Width * xs[xi], rect.Y + rect.Height * ys[yi]);
-            Vector2 T(int xi, int yi) => uv.At(us[xi], vs[yi]);
+            float x0 = xs[i], x1 = xs[i + 1], y0 = ys[j], y1 = ys[j + 1];
+            if (x1 <= x0 || y1 <= y0) continue;
+            float px0 = rect.X + rect.Width * x0, px1 = rect.X + rect.Width * x1;
+            float py0 = rect.Y + rect.Height * y0, py1 = rect.Y + rect.Height * y1;
             var q = new Quad
             {
-                P0 = P(i, j + 1), P1 = P(i + 1, j + 1), P2 = P(i + 1, j), P3 = P(i, j),
-                Uv0 = T(i, j + 1), Uv1 = T(i + 1, j + 1), Uv2 = T(i + 1, j), Uv3 = T(i, j),
-                C0 = shade.At(ys[j + 1]), C1 = shade.At(ys[j + 1]), C2 = shade.At(ys[j]), C3 = shade.At(ys[j]),
+                P0 = new(px0, py1), P1 = new(px1, py1), P2 = new(px1, py0), P3 = new(px0, py0),
+                Uv0 = uv.At(us[i], vs[j + 1]), Uv1 = uv.At(us[i + 1], vs[j + 1]), Uv2 = uv.At(us[i + 1], vs[j]), Uv3 = uv.At(us[i], vs[j]),
+                C0 = shade.At(y1), C1 = shade.At(y1), C2 = shade.At(y0), C3 = shade.At(y0),
             };
             mesh.AddQuad(texture, q);
         }
@@ -99,16 +101,17 @@ internal static class ImageGeometry
             var a1 = MathF.Min(a0 + 45f, sweep);
             var n0 = OnSquare(startDeg + dir * a0);
             var n1 = OnSquare(startDeg + dir * a1);
-            Vector2 P(Vector2 n) => new(rect.X + rect.Width * n.X, rect.Y + rect.Height * n.Y);
             var q = new Quad
             {
-                P0 = P(centre), P1 = P(n0), P2 = P(n1), P3 = P(n1),
+                P0 = InRect(rect, centre), P1 = InRect(rect, n0), P2 = InRect(rect, n1), P3 = InRect(rect, n1),
                 Uv0 = uv.At(centre.X, centre.Y), Uv1 = uv.At(n0.X, n0.Y), Uv2 = uv.At(n1.X, n1.Y), Uv3 = uv.At(n1.X, n1.Y),
                 C0 = shade.At(0.5f), C1 = shade.At(n0.Y), C2 = shade.At(n1.Y), C3 = shade.At(n1.Y),
             };
             mesh.AddQuad(texture, q);
         }
     }
+
+    private static Vector2 InRect(Rect rect, Vector2 n) => new(rect.X + rect.Width * n.X, rect.Y + rect.Height * n.Y);
 
     /// <summary>Where a ray from the centre at the angle meets the border of the unit square (normalised 0..1).</summary>
     private static Vector2 OnSquare(float degrees)

@@ -23,18 +23,19 @@ public static class LayoutRebuilder
     {
         if (!t.GameObject.ActiveSelf) return;
         for (var i = 0; i < t.ChildCount; i++) CalculateInput(t.GetChild(i), axis);
-        foreach (var c in t.GameObject.Components)
-            if (c is ILayoutElement e && c.Enabled) e.CalculateLayoutInput(axis);
+        var components = t.GameObject.Components;
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutElement e && components[i].Enabled) e.CalculateLayoutInput(axis);
     }
 
     private static void SetLayout(Transform t, int axis)
     {
         if (!t.GameObject.ActiveSelf) return;
         var components = t.GameObject.Components;
-        foreach (var c in components)
-            if (c is ILayoutController lc and not LayoutGroup && c.Enabled) lc.SetLayout(axis);
-        foreach (var c in components)
-            if (c is LayoutGroup g && c.Enabled) g.SetLayout(axis);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is ILayoutController lc and not LayoutGroup && components[i].Enabled) lc.SetLayout(axis);
+        for (var i = 0; i < components.Count; i++)
+            if (components[i] is LayoutGroup g && g.Enabled) g.SetLayout(axis);
         for (var i = 0; i < t.ChildCount; i++) SetLayout(t.GetChild(i), axis);
     }
 }
