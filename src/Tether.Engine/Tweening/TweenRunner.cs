@@ -63,6 +63,23 @@ public sealed class TweenRunner
         return t;
     }
 
+    /// <summary>
+    /// Moves a point from where the getter says it is through <paramref name="waypoints"/> at a
+    /// steady speed; eases shape the progress along the whole path. Curved paths are cut into
+    /// <paramref name="resolution"/> pieces per waypoint (below 1 counts as 1).
+    /// </summary>
+    public Tweener ToPath(Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration,
+        PathType pathType = PathType.Linear, int resolution = 10)
+    {
+        ArgumentNullException.ThrowIfNull(getter);
+        ArgumentNullException.ThrowIfNull(setter);
+        ArgumentNullException.ThrowIfNull(waypoints);
+        if (waypoints.Length == 0) throw new ArgumentException("A path needs at least one waypoint.", nameof(waypoints));
+        var t = NewTweener(duration);
+        t.SetupPath(getter, setter, (Vector3[])waypoints.Clone(), pathType, Math.Max(1, resolution));
+        return t;
+    }
+
     /// <summary>Runs a plain number from <paramref name="from"/> to <paramref name="to"/>, handing each step to <paramref name="onUpdate"/>.</summary>
     public Tweener DoValue(float from, float to, float duration, Action<float> onUpdate)
     {

@@ -5,7 +5,7 @@ namespace Tether.Engine;
 /// <summary>A tween of one float, Vector2 or Vector3 value through a getter and a setter.</summary>
 public sealed class Tweener : Tween
 {
-    private enum ValueKind { Float, Vector2, Vector3 }
+    private enum ValueKind { Float, Vector2, Vector3, Path }
 
     private ValueKind kind;
     private Func<float>? getFloat;
@@ -19,6 +19,10 @@ public sealed class Tweener : Tween
     private Vector3 endArgument;
     private Vector3 start;
     private Vector3 change;
+    private Vector3[]? waypoints;
+    private PathType pathType;
+    private int pathResolution;
+    private TweenPath? path;
 
     internal Tweener() { }
 
@@ -51,6 +55,16 @@ public sealed class Tweener : Tween
         endArgument = end;
     }
 
+    internal void SetupPath(Func<Vector3> getter, Action<Vector3> setter, Vector3[] points, PathType type, int resolution)
+    {
+        kind = ValueKind.Path;
+        getVector3 = getter;
+        setVector3 = setter;
+        waypoints = points;
+        pathType = type;
+        pathResolution = resolution;
+    }
+
     /// <summary>Starts from this value instead of reading the getter.</summary>
     internal void SetFixedStart(Vector3 value)
     {
@@ -61,6 +75,18 @@ public sealed class Tweener : Tween
     private protected override void Startup()
     {
         start = hasFixedStart ? fixedStart : Read();
+        if (kind == ValueKind.Path)
+        {
+            var points = waypoints!;
+            if (Relative)
+            {
+                points = new Vector3[points.Length];
+                for (var i = 0; i < points.Length; i++) points[i] = start + waypoints![i];
+            }
+            path = new TweenPath(start, points, pathType, pathResolution);
+            change = path.End - start;
+            return;
+        }
         var end = Relative ? start + endArgument : endArgument;
         change = end - start;
     }
@@ -72,8 +98,16 @@ public sealed class Tweener : Tween
         _ => getVector3!(),
     };
 
+    /// <summary>Length of the path walked (known once a path tween has started).</summary>
+    public float PathLength => path?.Length ?? 0f;
+
     private protected override void Apply(int loop, float t)
     {
+        if (kind == ValueKind.Path)
+        {
+            setVector3!(path!.At(Shape(loop, t)) + change * CompletedIncrements(loop));
+            return;
+        }
         var value = start + change * (CompletedIncrements(loop) + Shape(loop, t));
         switch (kind)
         {
@@ -93,6 +127,10 @@ public sealed class Tweener : Tween
         getVector3 = null;
         setVector3 = null;
         hasFixedStart = false;
+        waypoints = null;
+        path = null;
+        pathType = PathType.Linear;
+        pathResolution = 0;
         fixedStart = endArgument = start = change = Vector3.Zero;
     }
 }
