@@ -41,6 +41,9 @@ public class GameProcedure : ProcedureBase
     /// <summary>Procedure data key of an optional seed, set by tools and tests that replay a run.</summary>
     public const string LevelSeedKey = "LevelSeed";
 
+    /// <summary>Procedure data key of a level to play instead of the stored one (taken once).</summary>
+    public const string PlayLevelKey = "PlayLevel";
+
     /// <summary>Name of the procedure the finished level is handed to; a test may register its own stand-in of that name.</summary>
     public const string GameOverProcedureName = "GameOverProcedure";
 
@@ -62,6 +65,11 @@ public class GameProcedure : ProcedureBase
         Vex.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
         var mode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
         var stored = Vex.UserData.GetCurrentLevel(mode);
+        if (owner.GetData<int>(PlayLevelKey).TryGetValue(out var chosen))
+        {
+            owner.RemoveData(PlayLevelKey);
+            stored = chosen - 1;
+        }
         keyEntity = null;
         var z = Vex.UserData.GetTboxDollarData().Chance;
         hasKey = random.NextSingle() <= z * 0.01f;

@@ -41,7 +41,9 @@ public class ChangeSceneProcedure : ProcedureBase
         {
             Vex.Sound.PlayBGM("bg_gameplay.wav");
             var mode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
-            var level = Vex.UserData.GetCurrentLevel(mode);
+            var level = owner.GetData<int>(GameProcedure.PlayLevelKey).TryGetValue(out var chosen)
+                ? chosen - 1
+                : Vex.UserData.GetCurrentLevel(mode);
             if (mode == 0 && level == 0) owner.ChangeState<NewerGameProcedure>();
             else owner.ChangeState<GameProcedure>();
         }

@@ -47,6 +47,16 @@ public class PreloadProcedure : ProcedureBase
         base.OnUpdate(owner, elapseSeconds, realElapseSeconds);
         if (!loadProgressOver) return;
         Vex.ProgressView.Hide();
+        var play = Vex.Instance.GetComponent<Corelet.FrameworkRoot>()?.Host?.Play;
+        if (play is { } request)
+        {
+            // Straight into one level (the desktop's "--play MODE LEVEL"), without touching progress.
+            owner.SetData(Const.SelectGameMode, request.Mode);
+            owner.SetData(GameProcedure.PlayLevelKey, request.Level);
+            owner.SetData("NextScene", "Game");
+            owner.ChangeState<ChangeSceneProcedure>();
+            return;
+        }
         owner.SetData("NextScene", "Menu");
         owner.ChangeState<ChangeSceneProcedure>();
     }

@@ -3,6 +3,7 @@ using Tether.Engine;
 
 namespace Tether.Tests.EndToEnd;
 
+[Collection(GameCollection.Name)]
 public class BootTests
 {
     [Fact]
