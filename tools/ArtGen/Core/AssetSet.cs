@@ -1,3 +1,4 @@
+using Tether.Tools.Generation;
 using System.Text;
 using SkiaSharp;
 

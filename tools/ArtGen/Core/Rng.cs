@@ -1,4 +1,4 @@
-namespace Tether.Tools.ArtGen.Core;
+namespace Tether.Tools.Generation;
 
 /// <summary>
 /// Small seeded generator (SplitMix64). Our own, so the pictures do not change when the runtime's

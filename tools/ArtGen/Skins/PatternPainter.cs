@@ -1,3 +1,4 @@
+using Tether.Tools.Generation;
 using SkiaSharp;
 using Tether.Tools.ArtGen.Core;
 using Tether.Tools.ArtGen.Drawing;

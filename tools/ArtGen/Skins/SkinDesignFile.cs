@@ -1,3 +1,4 @@
+using Tether.Tools.Generation;
 using System.Reflection;
 using Tether.Tools.ArtGen.Core;
 using Tether.Tools.ArtGen.Drawing;

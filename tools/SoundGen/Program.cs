@@ -1,0 +1,3 @@
+using Tether.Tools.SoundGen;
+
+return SoundGenCommand.Run(args);
