@@ -11,6 +11,7 @@ public sealed class HeadlessHost : IDisposable
 {
     private readonly HeadlessHostOptions options;
     private readonly bool ownsDataDirectory;
+    private readonly Action<Runtime, IRenderer>? draw;
     private readonly List<string> openedUrls = new();
     private bool pointerHeld;
     private Vector2 pointerPosition;
@@ -47,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
             RequestQuit = () => quitRequested = true,
         };
         Runtime.Assets.ContentRoot = Services.ContentRoot;
+        if (options.Renderer != null) draw = options.Draw ?? new RenderPipeline().Render;
     }
 
     public Runtime Runtime { get; }
@@ -113,7 +115,7 @@ public sealed class HeadlessHost : IDisposable
         if (HasQuit) throw new InvalidOperationException($"The game quit at frame {Frame}; no more frames run.");
         Runtime.Tick(options.FrameTime, new InputSnapshot(pointerHeld, pointerPosition, backHeld));
         Audio.Advance(Runtime.Time.UnscaledDeltaTime);
-        if (options.Renderer != null && options.Draw != null) options.Draw(Runtime, options.Renderer);
+        if (draw != null) draw(Runtime, options.Renderer!);
         Frame++;
         if (quitRequested)
         {

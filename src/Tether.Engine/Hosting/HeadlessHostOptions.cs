@@ -15,8 +15,8 @@ public sealed class HeadlessHostOptions
     public string? LogDirectory { get; init; }
     public bool ResetProgress { get; init; }
     public bool Mute { get; init; }
-    /// <summary>Draws every frame to this renderer when <see cref="Draw"/> is given too.</summary>
+    /// <summary>Every frame is drawn to this renderer (a recording or software renderer); null draws nothing.</summary>
     public IRenderer? Renderer { get; init; }
-    /// <summary>Draws the runtime's frame (the render pipeline), called after every frame when a renderer is given.</summary>
+    /// <summary>How a frame is drawn to <see cref="Renderer"/>; null: the engine's render pipeline.</summary>
     public Action<Runtime, IRenderer>? Draw { get; init; }
 }

@@ -161,7 +161,7 @@ public class HeadlessHostTests
     }
 
     [Fact]
-    public void AGivenRendererIsDrawnEveryFrame()
+    public void AGivenRendererIsDrawnEveryFrameByTheGivenDrawStep()
     {
         var renderer = new CountingRenderer();
         using var host = new HeadlessHost(new HeadlessHostOptions
@@ -171,5 +171,27 @@ public class HeadlessHostTests
         });
         host.RunFrames(7);
         Assert.Equal(7, renderer.Frames);
+    }
+
+    private sealed class SpriteGame : IGameEntry
+    {
+        public void Boot(Runtime runtime, HostServices services)
+        {
+            var scene = runtime.CreateScene("S");
+            scene.Add(new GameObject("Camera")).AddComponent<Camera>().OrthographicSize = 5;
+            var sprite = scene.Add(new GameObject("Dot")).AddComponent<SpriteRenderer>();
+            sprite.Sprite = Sprite.Whole(Texture.Solid("dot", 4, 4, Color.White));
+        }
+    }
+
+    [Fact]
+    public void WithoutADrawStepTheRenderPipelineDrawsTheFrame()
+    {
+        var renderer = new RecordingRenderer();
+        using var host = new HeadlessHost(new HeadlessHostOptions { Renderer = renderer });
+        host.Boot(new SpriteGame());
+        host.RunFrames(2);
+        Assert.Equal(2, renderer.FrameCount);
+        Assert.Contains(renderer.Quads, q => q.TextureName == "dot");
     }
 }
