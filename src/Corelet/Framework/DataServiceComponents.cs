@@ -121,6 +121,8 @@ public sealed class SettingComponent : CoreletComponent, IShutdownAware
     // Everything the player earned is written when the framework goes away, as on quitting.
     public void OnFrameworkShutdown(ShutdownType type) => store?.Save();
     protected override void OnApplicationQuit() => store?.Save();
+    // Quitting tells every service before the scenes go; what others write on quit is saved here, last.
+    protected override void OnDestroy() => store?.Save();
     protected override void OnApplicationPause(bool paused)
     {
         if (paused) store?.Save();

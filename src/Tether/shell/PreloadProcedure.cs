@@ -24,6 +24,10 @@ public class PreloadProcedure : ProcedureBase
     private int loadedProgress;
     private bool loadProgressOver;
 
+    /// <summary>Units to collect: one per config, table and dictionary, two for the user-form answer.</summary>
+    public int TotalProgress => totalProgress;
+    public int LoadedProgress => loadedProgress;
+
     protected override void OnEnter(ProcedureOwner owner)
     {
         base.OnEnter(owner);

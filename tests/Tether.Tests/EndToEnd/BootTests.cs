@@ -24,3 +24,53 @@ public class BootTests
         Assert.DoesNotContain(game.Problems, p => p.StartsWith("Error") || p.StartsWith("Fatal"));
     }
 }
+
+[Collection(GameCollection.Name)]
+public class PreloadTests
+{
+    [Fact]
+    public void TheBarFillsInElevenUnitsAndReachesItsEndBeforeTheMenu()
+    {
+        using var game = new GameHarness();
+        game.RunUntilProcedure<PreloadProcedure>(120);
+        var preload = (PreloadProcedure)game.Procedure!;
+        var bar = new List<float> { Vex.ProgressView.Progress };
+        while (game.Procedure is PreloadProcedure && game.Host.Frame < 900)
+        {
+            game.Host.RunFrame();
+            bar.Add(Vex.ProgressView.Progress);
+        }
+        Assert.Equal(11, preload.TotalProgress);
+        Assert.Equal(11, preload.LoadedProgress);
+        // The bar glides: it never goes back, and it takes many frames to get from empty to full.
+        Assert.Equal(0f, bar[0]);
+        Assert.All(bar.Zip(bar.Skip(1), (a, b) => b - a), step => Assert.True(step >= 0));
+        Assert.True(bar.Count(v => v > 0 && v < 1) > 30, $"the bar filled in {bar.Count(v => v > 0 && v < 1)} frames");
+        Assert.Equal(1f, Vex.ProgressView.Progress, 3);
+    }
+
+    [Fact]
+    public void ASecondBootWithTheSameDataKeepsTheBalancesAndProgress()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tether-e2e-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var first = new GameHarness(folder))
+            {
+                first.RunUntilProcedure<MainMenuProcedure>(900);
+                Vex.UserData.AddCoin(321, true);
+                Vex.UserData.SetCurrentLevel(0, 4);
+                first.Runtime.Quit();
+            }
+            using var second = new GameHarness(folder);
+            second.RunUntilProcedure<MainMenuProcedure>(900);
+            Assert.Equal(Vex.Config.GetInt("Default.OwnCoin") + 321, Vex.UserData.GetOwnCoin());
+            Assert.Equal(4, Vex.UserData.GetCurrentLevel(0));
+            Assert.True(Vex.Setting.HasSetting(Const.UserData.ExitTime));
+        }
+        finally
+        {
+            if (Directory.Exists(folder)) Directory.Delete(folder, recursive: true);
+        }
+    }
+}
