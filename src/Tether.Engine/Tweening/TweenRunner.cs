@@ -198,6 +198,8 @@ public sealed class TweenRunner
 
     private void Recycle(Tween t)
     {
+        // Members of a dead sequence are dead too, whether or not they are reused.
+        t.State = Tween.Life.Dead;
         if (t is Sequence s) s.ReleaseChildren(recycle);
         if (!t.Recyclable) return;
         t.Reset();

@@ -16,6 +16,7 @@ public static class TweenSettings
         if (tween is Sequence && type == LoopType.Incremental)
             throw new ArgumentException("Sequences loop by restarting or going back and forth, not incrementally.", nameof(type));
         if (tween.Started) throw new InvalidOperationException("Loops are set before the tween starts.");
+        if (tween.Parent != null) throw new InvalidOperationException("Loops are set before the tween joins a sequence.");
         tween.LoopCount = count < 0 ? -1 : Math.Max(1, count);
         tween.LoopKind = type;
         return tween;
@@ -25,7 +26,9 @@ public static class TweenSettings
     {
         if (float.IsNaN(seconds) || seconds < 0)
             throw new ArgumentOutOfRangeException(nameof(seconds), seconds, "A delay must be zero or more seconds.");
-        Live(tween).DelaySeconds = seconds;
+        Live(tween);
+        if (tween.Parent != null) throw new InvalidOperationException("A delay is set before the tween joins a sequence.");
+        tween.DelaySeconds = seconds;
         return tween;
     }
 

@@ -128,7 +128,8 @@ public class TweenRunnerTests
         rt.Tweens.To(() => a.Value, v => a.Value = v, 2f, 1f).SetTarget(a).SetDelay(0.5f);
         rt.Tweens.To(() => b.Value, v => b.Value = v, 1f, 1f).SetTarget(b);
         var seq = rt.Tweens.Sequence();
-        seq.Append(rt.Tweens.To(() => c.Value, v => c.Value = v, 1f, 1f).SetTarget(a));
+        var inner = rt.Tweens.To(() => c.Value, v => c.Value = v, 1f, 1f).SetTarget(a);
+        seq.Append(inner);
         rt.Tweens.Update(0.1f, 0.1f);
         var aBefore = a.Value;
 
@@ -137,6 +138,7 @@ public class TweenRunnerTests
 
         Assert.Equal(aBefore, a.Value);
         Assert.False(seq.IsActive);
+        Assert.False(inner.IsActive);
         Assert.False(rt.Tweens.IsTweening(a));
         Assert.True(rt.Tweens.IsTweening(b));
         Assert.True(b.Value > aBefore);
@@ -339,6 +341,7 @@ public class TweenRunnerTests
         var child = rt.Tweens.DoValue(0, 1, 1f, _ => { });
         rt.Tweens.Sequence().Append(child);
         Assert.Throws<InvalidOperationException>(() => child.Kill());
+        Assert.Throws<InvalidOperationException>(() => child.SetLoops(2));
         Assert.Throws<ArgumentException>(() => rt.Tweens.Sequence().SetLoops(2, LoopType.Incremental));
         Assert.Throws<InvalidOperationException>(() => new GameObject("dormant").Transform.DoLocalMove(Vector3.One, 1f));
     }
