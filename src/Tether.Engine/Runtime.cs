@@ -184,8 +184,10 @@ public sealed class Runtime
     /// <summary>Every live component of a type, in update order (tests and tools).</summary>
     public IEnumerable<T> FindAll<T>() where T : class
     {
-        FlushAdds();
-        foreach (var c in updateList)
-            if (c.EnabledLive && c is T t) yield return t;
+        // Read-only: this may be called from inside an update, while the update list is walked.
+        for (var i = 0; i < updateList.Count; i++)
+            if (updateList[i].EnabledLive && updateList[i] is T t) yield return t;
+        for (var i = 0; i < pendingAdds.Count; i++)
+            if (pendingAdds[i].EnabledLive && pendingAdds[i] is T t && !updateList.Contains(pendingAdds[i])) yield return t;
     }
 }
