@@ -31,7 +31,20 @@ public sealed class SoundComponent : CoreletComponent, IShutdownAware
         }
     }
 
-    private IAudioDevice Device => Root.Host?.Audio ?? throw new InvalidOperationException("The framework has no audio device.");
+    private AudioSystem? audio;
+
+    // The audio system turns a device that fails to play into a logged, silent voice.
+    private AudioSystem Audio
+    {
+        get
+        {
+            if (audio != null) return audio;
+            var device = Root.Host?.Audio ?? throw new InvalidOperationException("The framework has no audio device.");
+            audio = new AudioSystem(device);
+            audio.PlayFailed += (clip, error) => Root.Log.Log(Log.LogLevel.Warning, $"Can not play sound '{clip.Name}': {error.Message}");
+            return audio;
+        }
+    }
 
     public bool AddSoundGroup(string name, int agentCount = 16)
     {
@@ -67,7 +80,7 @@ public sealed class SoundComponent : CoreletComponent, IShutdownAware
             group.Playing[0].Voice.Stop();
             group.Playing.RemoveAt(0);
         }
-        var voice = Device.Play(clip, p.Loop, group.EffectiveVolume(p.VolumeInSoundGroup));
+        var voice = Audio.Play(clip, p.Loop, group.EffectiveVolume(p.VolumeInSoundGroup));
         group.Playing.Add(new PlayingSound(id, assetName, voice, p.VolumeInSoundGroup, p.Loop));
     }
 
