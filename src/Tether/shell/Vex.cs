@@ -48,7 +48,7 @@ public sealed class Vex : Component
     public Vector2 ScreenWorldHalfSize { get; private set; }
 
     /// <summary>The framework's log, for game code that reports failures.</summary>
-    public static ILogSink Log => Instance.GetComponent<FrameworkRoot>()?.Log ?? NullLog;
+    public static ILogSink Log => (Instance is { IsDestroyed: false } vex ? vex.GetComponent<FrameworkRoot>()?.Log : null) ?? NullLog;
     private static readonly ILogSink NullLog = new MemoryLogSink(16);
 
     protected override void Awake()
@@ -96,9 +96,15 @@ public sealed class Vex : Component
         UnsafeHeight = screen.Height - screen.SafeArea.Height;
         var scaler = UI.GameObject.GetComponentInChildren<CanvasScaler>(includeInactive: true);
         if (scaler == null) return;
-        var referenceAspect = scaler.ReferenceResolution.X / scaler.ReferenceResolution.Y;
-        var screenAspect = (float)screen.Width / screen.Height;
-        scaler.MatchWidthOrHeight = referenceAspect < screenAspect ? 1f : 0f;
+        scaler.MatchWidthOrHeight = MatchFor(scaler.ReferenceResolution, screen.Width, screen.Height);
+    }
+
+    /// <summary>Screens relatively wider than the reference match its height (1); the others its width (0).</summary>
+    public static float MatchFor(Vector2 referenceResolution, int screenWidth, int screenHeight)
+    {
+        var referenceAspect = referenceResolution.X / referenceResolution.Y;
+        var screenAspect = (float)screenWidth / screenHeight;
+        return referenceAspect < screenAspect ? 1f : 0f;
     }
 
     /// <summary>True when a UI element would receive a pointer at this screen point.</summary>
