@@ -108,6 +108,23 @@ public static class Ink
         canvas.Restore();
     }
 
+    /// <summary>A thick coloured stroke with the ink outline around it (handles, check marks, lettering).</summary>
+    public static void OutlinedStroke(SKCanvas canvas, SKPath path, float width, SKColor color, float outline = Line)
+    {
+        using (var under = Stroke(width + 2 * outline, Palette.Ink)) canvas.DrawPath(path, under);
+        using var over = Stroke(width, color);
+        canvas.DrawPath(path, over);
+    }
+
+    /// <summary>A filled shape whose corners are rounded by stroking it with its own colour, then outlined.</summary>
+    public static void RoundedFill(SKCanvas canvas, SKPath path, SKColor color, float rounding, float outline = Line)
+    {
+        using (var under = Stroke(rounding + 2 * outline, Palette.Ink)) canvas.DrawPath(path, under);
+        using (var round = Stroke(rounding, color)) canvas.DrawPath(path, round);
+        using var fill = Fill(color);
+        canvas.DrawPath(path, fill);
+    }
+
     /// <summary>A dark line (eyes, mouths, hands of a clock) with round ends.</summary>
     public static void Line2(SKCanvas canvas, float x0, float y0, float x1, float y1, float width, SKColor? color = null)
     {

@@ -114,10 +114,7 @@ public static class StrokeFont
     public static void DrawOutlined(SKCanvas canvas, string text, float cx, float cy, float height, float stroke, SKColor fill, float outline)
     {
         using var path = CentredPath(text, cx, cy, height, stroke);
-        using (var under = Ink.Stroke(stroke + 2 * outline, Palette.Ink))
-            canvas.DrawPath(path, under);
-        using var over = Ink.Stroke(stroke, fill);
-        canvas.DrawPath(path, over);
+        Ink.OutlinedStroke(canvas, path, stroke, fill, outline);
     }
 
     public static SKPath CentredPath(string text, float cx, float cy, float height, float stroke, float tracking = 1)

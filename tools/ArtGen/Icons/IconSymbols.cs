@@ -158,8 +158,7 @@ public static partial class IconPainter
     {
         var c = p.C;
         using var shackle = Shapes.Svg("M40 64 V44 A24 24 0 0 1 88 44 V64");
-        using (var under = Ink.Stroke(14 + 2 * p.Line, Palette.Ink)) c.DrawPath(shackle, under);
-        using (var over = Ink.Stroke(14, Palette.Silver)) c.DrawPath(shackle, over);
+        Ink.OutlinedStroke(c, shackle, 14, Palette.Silver, p.Line);
         using var body = Shapes.RoundRect(new SKRect(24, 58, 104, 118), 14);
         p.Shape(body, GoldFill(body.Bounds));
         Ink.Dot(c, 64, 82, 9, Palette.Ink);
@@ -197,8 +196,7 @@ public static partial class IconPainter
     {
         var c = p.C;
         using var handles = Shapes.Svg("M36 32 C8 32 10 66 40 66 M92 32 C120 32 118 66 88 66");
-        using (var under = Ink.Stroke(10 + 2 * p.Line, Palette.Ink)) c.DrawPath(handles, under);
-        using (var over = Ink.Stroke(10, Palette.Gold)) c.DrawPath(handles, over);
+        Ink.OutlinedStroke(c, handles, 10, Palette.Gold, p.Line);
         using var stem = Shapes.RoundRect(new SKRect(54, 76, 74, 100), 4);
         p.Shape(stem, Palette.DeepGold, shading: false);
         using var cup = Shapes.Svg("M30 18 H98 V42 C98 70 82 84 64 84 C46 84 30 70 30 42 Z");
@@ -240,17 +238,13 @@ public static partial class IconPainter
             x.LineTo(b);
             x.LineTo(d);
         });
-        using (var under = Ink.Stroke(width + 2 * line, Palette.Ink)) c.DrawPath(path, under);
-        using var over = Ink.Stroke(width, color);
-        c.DrawPath(path, over);
+        Ink.OutlinedStroke(c, path, width, color, line);
     }
 
     private static void Close(IconPen p)
     {
         using var cross = Shapes.Svg("M34 34 L94 94 M94 34 L34 94");
-        using (var under = Ink.Stroke(20 + 2 * p.Line, Palette.Ink)) p.C.DrawPath(cross, under);
-        using var over = Ink.Stroke(20, Glyph);
-        p.C.DrawPath(cross, over);
+        Ink.OutlinedStroke(p.C, cross, 20, Glyph, p.Line);
     }
 
     private static void Gear(IconPen p)
@@ -284,9 +278,7 @@ public static partial class IconPainter
         c.Save();
         if (direction < 0) c.Scale(-1, 1, 64, 64);
         using var arrow = Shapes.Polygon(new(20, 48), new(62, 48), new(62, 24), new(108, 64), new(62, 104), new(62, 80), new(20, 80));
-        using (var round = Ink.Stroke(p.Line * 2 + 6, Palette.Ink)) c.DrawPath(arrow, round);
-        using (var rounder = Ink.Stroke(6, Glyph)) c.DrawPath(arrow, rounder);
-        using (var fill = Ink.Fill(Glyph)) c.DrawPath(arrow, fill);
+        Ink.RoundedFill(c, arrow, Glyph, 6, p.Line);
         c.Restore();
     }
 
@@ -309,10 +301,7 @@ public static partial class IconPainter
         foreach (float x in new[] { 14f, 54f })
         {
             using var tri = Shapes.Polygon(new(x, 28), new(x + 44, 64), new(x, 100));
-            using (var round = Ink.Stroke(p.Line * 2 + 6, Palette.Ink)) p.C.DrawPath(tri, round);
-            using (var rounder = Ink.Stroke(6, Glyph)) p.C.DrawPath(tri, rounder);
-            using var fill = Ink.Fill(Glyph);
-            p.C.DrawPath(tri, fill);
+            Ink.RoundedFill(p.C, tri, Glyph, 6, p.Line);
         }
         Bars(p, new SKRect(100, 26, 116, 102));
     }
@@ -337,8 +326,6 @@ public static partial class IconPainter
         using (var round = Ink.Stroke(p.Line + 6, Palette.Ink)) p.C.DrawPath(speaker, round);
         p.Shape(speaker, Glyph, shading: false);
         using var waves = Shapes.Svg("M82 46 C90 56 90 72 82 82 M96 32 C112 50 112 78 96 96");
-        using (var under = Ink.Stroke(10 + 2 * p.Line, Palette.Ink)) p.C.DrawPath(waves, under);
-        using var over = Ink.Stroke(10, Glyph);
-        p.C.DrawPath(waves, over);
+        Ink.OutlinedStroke(p.C, waves, 10, Glyph, p.Line);
     }
 }

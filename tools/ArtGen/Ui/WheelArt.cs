@@ -17,7 +17,7 @@ public static class WheelArt
     {
         assets.AddPng("UI/wheel_sectors.png", Picture.Render(512, 512, c => Sectors(c, 256, 256, SectorRadius)), Section);
         assets.AddPng("UI/wheel_sector.png", Sector(), Section);
-        assets.AddPng("UI/wheel_rim.png", Picture.Render(512, 512, c => Rim(c, 256, 256, 252, 222, 16)), Section);
+        assets.AddPng("UI/wheel_rim.png", Picture.Render(512, 512, c => Rim(c, 256, 256, 254, 210, 16)), Section);
         assets.AddPng("UI/wheel_pointer.png", Pointer(), Section);
         assets.AddPng("UI/wheel_center.png", Hub(), Section);
         assets.AddPng("UI/prize_panel.png", Picture.Render(256, 256, c =>
@@ -62,7 +62,7 @@ public static class WheelArt
         using var ring = Shapes.Ring(cx, cy, outer - 3, inner);
         Ink.Shape(c, ring, Ink.Vertical(ring.Bounds, Palette.Lighter(Palette.Gold, 0.3f), Palette.DeepGold), Ink.Line, shading: false);
         float mid = (outer - 3 + inner) / 2;
-        float bulb = (outer - inner) * 0.22f;
+        float bulb = (outer - inner) * 0.24f;
         for (int i = 0; i < bulbs; i++)
         {
             double a = (i * 360.0 / bulbs - 90) * Math.PI / 180;

@@ -258,8 +258,7 @@ public static class WidgetArt
         c.Save();
         if (direction < 0) c.Scale(-1, 1, 40, 48);
         using var chevron = Shapes.Svg("M26 14 L60 48 L26 82");
-        using (var under = Ink.Stroke(22 + 2 * Ink.Line, Palette.Ink)) c.DrawPath(chevron, under);
-        using (var over = Ink.Stroke(22, Palette.White)) c.DrawPath(chevron, over);
+        Ink.OutlinedStroke(c, chevron, 22, Palette.White);
         c.Restore();
     });
 
