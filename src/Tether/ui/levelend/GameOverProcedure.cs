@@ -1,4 +1,6 @@
+using Corelet.Event;
 using Corelet.Procedure;
+using Corelet.UI;
 using Tether.Data;
 
 namespace Tether;
@@ -26,6 +28,7 @@ public class GameOverProcedure : ProcedureBase
     {
         base.OnEnter(owner);
         trialSkinTag = true;
+        Vex.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         gMode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
         gLevel = owner.GetData<int>(Const.SelectGameLevel).GetValueOrDefault(0);
         var user = Vex.UserData;
@@ -106,8 +109,15 @@ public class GameOverProcedure : ProcedureBase
         procedureOwner.ChangeState<GameProcedure>();
     }
 
+    // A chest room that cannot be built must not keep the player from the result screen.
+    private void OnOpenUIFormFailure(object? sender, GameEventArgs e)
+    {
+        if (((OpenUIFormFailureEventArgs)e).UIFormAssetName == PathUtil.GetUIFormPath("TreasureUIForm")) OpenResultScreen();
+    }
+
     protected override void OnLeave(ProcedureOwner owner, bool isShutdown)
     {
+        Vex.Event.Unsubscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         base.OnLeave(owner, isShutdown);
         if (Vex.UI.HasUIForm(m_gameOverId)) Vex.UI.CloseUIForm(m_gameOverId);
     }
