@@ -25,7 +25,7 @@ public sealed class SceneComponent : CoreletComponent
         var ev = Root.Get<EventComponent>();
         if (loaded.ContainsKey(sceneAssetName) || !loadingNames.Add(sceneAssetName))
         {
-            ev.Fire(this, ev.Acquire<LoadSceneFailureEventArgs>().Fill(sceneAssetName,
+            ev.Fire(this, ev.Acquire<LoadSceneFailureEventArgs>().Fill<LoadSceneFailureEventArgs>(sceneAssetName, 0,
                 $"Scene asset '{sceneAssetName}' is already loaded or being loaded.", userData));
             return;
         }
@@ -42,19 +42,19 @@ public sealed class SceneComponent : CoreletComponent
                 }
                 catch (Exception ex) when (ex is TemplateException or InvalidOperationException or ArgumentException)
                 {
-                    ev.Fire(this, ev.Acquire<LoadSceneFailureEventArgs>().Fill(sceneAssetName, ex.Message, userData));
+                    ev.Fire(this, ev.Acquire<LoadSceneFailureEventArgs>().Fill<LoadSceneFailureEventArgs>(sceneAssetName, 0, ex.Message, userData));
                     return;
                 }
                 loaded[sceneAssetName] = scene;
                 loadedOrder.Add(sceneAssetName);
-                ev.Fire(this, ev.Acquire<LoadSceneUpdateEventArgs>().Fill(sceneAssetName, 1f, userData));
-                ev.Fire(this, ev.Acquire<LoadSceneSuccessEventArgs>().Fill(sceneAssetName, Runtime.Time.UnscaledTime - started, userData));
+                ev.Fire(this, ev.Acquire<LoadSceneUpdateEventArgs>().Fill<LoadSceneUpdateEventArgs>(sceneAssetName, 1f, "", userData));
+                ev.Fire(this, ev.Acquire<LoadSceneSuccessEventArgs>().Fill<LoadSceneSuccessEventArgs>(sceneAssetName, Runtime.Time.UnscaledTime - started, "", userData));
             },
             (_, error, _) =>
             {
                 loadingNames.Remove(sceneAssetName);
                 Root.Log.Warning("Load scene failure, scene asset name '{0}', error message '{1}'.", sceneAssetName, error);
-                ev.Fire(this, ev.Acquire<LoadSceneFailureEventArgs>().Fill(sceneAssetName, error, userData));
+                ev.Fire(this, ev.Acquire<LoadSceneFailureEventArgs>().Fill<LoadSceneFailureEventArgs>(sceneAssetName, 0, error, userData));
             }));
     }
 
@@ -64,6 +64,6 @@ public sealed class SceneComponent : CoreletComponent
         loadedOrder.Remove(sceneAssetName);
         Runtime.UnloadScene(scene);
         var ev = Root.Get<EventComponent>();
-        ev.Fire(this, ev.Acquire<UnloadSceneSuccessEventArgs>().Fill(sceneAssetName, userData));
+        ev.Fire(this, ev.Acquire<UnloadSceneSuccessEventArgs>().Fill<UnloadSceneSuccessEventArgs>(sceneAssetName, 0, "", userData));
     }
 }
