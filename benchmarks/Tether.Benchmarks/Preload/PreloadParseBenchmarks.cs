@@ -1,4 +1,6 @@
 using BenchmarkDotNet.Attributes;
+using BenchmarkDotNet.Configs;
+using BenchmarkDotNet.Reports;
 using Corelet.Config;
 using Corelet.DataTable;
 using Corelet.Localization;
@@ -12,6 +14,8 @@ namespace Tether.Benchmarks.Preload;
 /// text is read once; each operation parses it into fresh services, as a boot does.
 /// </summary>
 [MemoryDiagnoser]
+[ShortRunJob]
+[Config(typeof(WholeFileNames))]
 public class PreloadParseBenchmarks
 {
     private const string DataTableFolder = "DataTable";
@@ -19,6 +23,12 @@ public class PreloadParseBenchmarks
     private const string DictionaryFile = "Config/Localization.xml";
 
     private Func<bool> parse = null!;
+
+    /// <summary>Shows the file names in the summary in full.</summary>
+    private sealed class WholeFileNames : ManualConfig
+    {
+        public WholeFileNames() => SummaryStyle = SummaryStyle.Default.WithMaxParameterColumnWidth(48);
+    }
 
     /// <summary>
     /// Every table file the game ships, the configuration, and the dictionary once per language
