@@ -8,6 +8,9 @@ public sealed class UIGroup
 {
     private readonly List<UIForm> forms = new(); // top first
     private readonly List<UIForm> scratch = new();
+    // Updates keep their own copy: a form may close itself (a dialog on the back key) while it updates,
+    // and the close refreshes the group with the other list.
+    private readonly List<UIForm> updating = new();
     private int depth;
 
     internal UIGroup(string name, int depth, IUIGroupHelper helper)
@@ -94,9 +97,9 @@ public sealed class UIGroup
 
     internal void Update(float elapse, float realElapse)
     {
-        scratch.Clear();
-        scratch.AddRange(forms);
-        foreach (var form in scratch)
+        updating.Clear();
+        updating.AddRange(forms);
+        foreach (var form in updating)
         {
             if (form.Paused) break;
             if (form.Logic.Available) form.Logic.OnUpdate(elapse, realElapse);
