@@ -5,11 +5,13 @@ using Tether.Engine;
 namespace Tether;
 
 /// <summary>
-/// The menu with music and sound switches, more games and the language switch; from level play
-/// it is the pause menu, which stops the game clock while it is open.
+/// The menu with music and sound switches, more games, the player's settings and the language
+/// switch; from level play it is the pause menu, which stops the game clock while it is open.
 /// </summary>
 public class MenuDialog : BaseDialog
 {
+    /// <summary>The button that opens the player's settings (name, sound, version).</summary>
+    public const int SettingsTag = 6;
     public static readonly string[] lanName = { "ENGLISH", "中文" };
     public GameObject?[] mainBtObjs = Array.Empty<GameObject?>();
     public GameObject? languageObj;
@@ -67,8 +69,7 @@ public class MenuDialog : BaseDialog
                 Vex.UI.CloseUIForm(this);
                 break;
             case 4:
-                var url = Vex.Config.GetString("MoreGameUrl");
-                Vex.OpenUrl(url);
+                HostInfo.OpenConfiguredUrl("MoreGameUrl");
                 break;
             case 5:
                 var next = Vex.Localization.Language == Language.English ? Language.ChineseSimplified : Language.English;
@@ -76,6 +77,9 @@ public class MenuDialog : BaseDialog
                 Vex.Setting.SetString(Const.Setting.Language, next.ToString());
                 RefreshLanguageText();
                 Vex.Base.Shutdown(ShutdownType.Restart);
+                break;
+            case SettingsTag:
+                Vex.UI.ShowDialog("SettingDialog", new BaseDialogParms("", null, true, null));
                 break;
         }
     }

@@ -1,0 +1,38 @@
+using System.Globalization;
+using Tether.Data;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>One day tile of the daily reward calendar; its toggle is on for a claimed day and for today.</summary>
+public class DailyRewardItem : Component
+{
+    public RawImage? icon;
+    public Text? countText;
+    public Text? titleText;
+
+    public void SetData(DailyRewardTable row, bool isOn)
+    {
+        var counted = row.RewardType is "Coin" or "Hint" or "Prize";
+        countText?.GameObject.SetActive(counted);
+        if (counted) SetCountText(row.ExtValue);
+        SetTitle(Vex.Localization.GetString("DailyReward.ItemTitle", row.Id));
+        SetIcon(row.ItemIcon);
+        GameObject.GetComponent<Toggle>()?.SetIsOnWithoutNotify(isOn);
+    }
+
+    public void SetTitle(string text)
+    {
+        if (titleText != null) titleText.Value = text;
+    }
+
+    public void SetIcon(string iconName)
+    {
+        if (icon != null) RewardIcon.Load(icon, iconName);
+    }
+
+    public void SetCountText(int count)
+    {
+        if (countText != null) countText.Value = count.ToString(CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,54 @@
+using System.Globalization;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>Pays the online reward's coins, or three times as many after a video, and starts the pile again.</summary>
+public class OnlineRewardDialog : BaseDialog
+{
+    /// <summary>The title of the video button.</summary>
+    public Text? tmText;
+
+    public override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        if (tmText != null)
+            tmText.Value = string.Format(CultureInfo.InvariantCulture, "<sprite=3>{0}", Vex.Localization.GetString("OnlineReward.BtTitle"));
+    }
+
+    public override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        SetTitle(Parms?.Title ?? "");
+    }
+
+    /// <summary>The coins captured when the dialog opened; the pile goes on growing meanwhile.</summary>
+    private int Amount => Parms?.UserData is int coins ? coins : 0;
+
+    /// <summary>0 claims the coins shown, 1 three times as many after a video.</summary>
+    public override void OnOtherButtonClick(object sender, int btTag)
+    {
+        base.OnOtherButtonClick(sender, btTag);
+        switch (btTag)
+        {
+            case 0:
+                ReceiveReward(1);
+                Vex.UI.CloseUIForm(this);
+                break;
+            case 1:
+                Vex.AD.ShowVideoAd(0, result =>
+                {
+                    if (result != ADResult.STATE_SUCCEEDED || !Available) return;
+                    ReceiveReward(3);
+                    Vex.UI.CloseUIForm(this);
+                });
+                break;
+        }
+    }
+
+    public void ReceiveReward(int times)
+    {
+        Vex.UserData.AddCoin(Amount * times, true);
+        Vex.DataNode.SetData(Const.UserData.LastClaimOLRewardTime, Time.Time);
+    }
+}

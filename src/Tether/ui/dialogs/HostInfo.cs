@@ -1,0 +1,27 @@
+using Corelet;
+using Corelet.Log;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>What the host reports about the application, for the dialogs that show it.</summary>
+internal static class HostInfo
+{
+    private static HostServices? Services => Vex.Instance.GetComponent<FrameworkRoot>()?.Host;
+
+    public static string ProductName => Services?.ProductName ?? "";
+    public static string Version => Services?.Version ?? "";
+
+    /// <summary>Opens a web address named by a configuration value; a missing address is logged, not thrown.</summary>
+    public static bool OpenConfiguredUrl(string configName)
+    {
+        var url = Vex.Config.GetString(configName, "");
+        if (string.IsNullOrWhiteSpace(url))
+        {
+            Vex.Log.Warning("Config '{0}' holds no web address; nothing was opened.", configName);
+            return false;
+        }
+        Vex.OpenUrl(url);
+        return true;
+    }
+}

@@ -1,0 +1,37 @@
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>
+/// The rating prompt: five stars over a whole-number slider. Five stars and submit send the
+/// player to the store page and mark the game as rated; anything else just closes the prompt.
+/// </summary>
+public class StarRatingDialog : BaseDialog
+{
+    public const int SubmitTag = 1;
+    public Slider? ratingSlider;
+
+    public override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        if (ratingSlider == null) return;
+        ratingSlider.MinValue = 0;
+        ratingSlider.MaxValue = 5;
+        ratingSlider.WholeNumbers = true;
+    }
+
+    public override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        SetTitle(HostInfo.ProductName);
+        if (ratingSlider != null) ratingSlider.Value = ratingSlider.MaxValue;
+    }
+
+    public override void OnOtherButtonClick(object sender, int btTag)
+    {
+        base.OnOtherButtonClick(sender, btTag);
+        if (btTag == SubmitTag && ratingSlider != null && ratingSlider.Value >= 5 && HostInfo.OpenConfiguredUrl("AppRatingUrl"))
+            Vex.Setting.SetBool("StarRating", true);
+        Vex.UI.CloseUIForm(this);
+    }
+}
