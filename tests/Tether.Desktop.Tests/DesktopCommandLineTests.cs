@@ -24,13 +24,15 @@ public class DesktopCommandLineTests
     public void Every_option_is_read()
     {
         var options = Parse("--data-dir", "some/dir", "--reset-progress", "--mute", "--fullscreen",
-            "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12");
+            "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12",
+            "--open-form", "MenuDialog:LEVEL 0-3:1");
 
         Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
         Assert.Equal(Path.GetFullPath("out/shot.png"), options.ScreenshotPath);
         Assert.True(options.ResetProgress && options.Mute && options.FullScreen);
         Assert.Equal((90, 720, 1280), (options.ScreenshotFrames, options.Width, options.Height));
         Assert.Equal(new PlayRequest(1, 12), options.Play);
+        Assert.Equal("MenuDialog:LEVEL 0-3:1", options.OpenForm);
     }
 
     [Theory]
@@ -44,6 +46,7 @@ public class DesktopCommandLineTests
     [InlineData("--play", "-1", "2")]
     [InlineData("--play", "a", "b")]
     [InlineData("--screenshot")]
+    [InlineData("--open-form", ":a title but no screen")]
     [InlineData("--speed", "2")]
     public void Bad_command_lines_are_errors(params string[] args)
     {

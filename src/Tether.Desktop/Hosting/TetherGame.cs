@@ -97,6 +97,7 @@ public sealed class TetherGame : Game
             ResetProgress = options.ResetProgress,
             Mute = options.Mute,
             Play = options.Play,
+            OpenForm = options.OpenForm,
             OpenUrl = urls.Open,
             RequestQuit = () => quitRequested = true,
         };

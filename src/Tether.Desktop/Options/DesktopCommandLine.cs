@@ -55,10 +55,17 @@ public sealed class DesktopCommandLine
         AllowMultipleArgumentsPerToken = true,
     };
 
+    private readonly Option<string?> openForm = new("--open-form")
+    {
+        Description = "Open a screen over the main menu once it is up, e.g. for a screenshot: NAME (\"MenuDialog\"), "
+            + "NAME:TITLE (a dialog's title or message) or NAME:TITLE:NUMBER (also the dialog's number, e.g. \"MenuDialog:LEVEL 0-3:1\" for the pause menu).",
+        HelpName = "NAME[:TITLE[:NUMBER]]",
+    };
+
     public DesktopCommandLine()
     {
         Root = new RootCommand("Tether: swing on a rope through short levels.");
-        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play })
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm })
             Root.Options.Add(option);
 
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
@@ -68,6 +75,11 @@ public sealed class DesktopCommandLine
         {
             if (r.Tokens.Any(t => !int.TryParse(t.Value, out var v) || v < 0))
                 r.AddError("--play: MODE and LEVEL must be whole numbers of 0 or more.");
+        });
+        openForm.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value.Split(':')[0]))
+                r.AddError("--open-form: give the name of a screen, such as MenuDialog.");
         });
         Root.Validators.Add(r =>
         {
@@ -99,6 +111,7 @@ public sealed class DesktopCommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             Play = playValues is { Length: 2 } ? new PlayRequest(playValues[0], playValues[1]) : null,
+            OpenForm = result.GetValue(openForm),
         };
     }
 

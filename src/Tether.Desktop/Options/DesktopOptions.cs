@@ -20,4 +20,6 @@ public sealed record DesktopOptions
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
     public PlayRequest? Play { get; init; }
+    /// <summary>A screen the game opens over its main menu: "NAME", "NAME:TITLE" or "NAME:TITLE:NUMBER".</summary>
+    public string? OpenForm { get; init; }
 }

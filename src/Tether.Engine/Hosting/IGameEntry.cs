@@ -17,6 +17,8 @@ public sealed class HostServices
     public bool Mute { get; init; }
     /// <summary>Start in this level instead of the menu; null for a normal start.</summary>
     public PlayRequest? Play { get; init; }
+    /// <summary>A screen to open over the main menu once it is up (e.g. "MenuDialog"); null for none.</summary>
+    public string? OpenForm { get; init; }
     /// <summary>Opens a web address outside the game (the system browser); hosts without one log it.</summary>
     public Action<string> OpenUrl { get; init; } = _ => { };
     /// <summary>Asks the host to end the process after the current frame.</summary>

@@ -37,6 +37,7 @@ public class MainMenuProcedure : ProcedureBase
     {
         var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UIForm.Logic.GetType() != typeof(MenuUIFrom)) return;
+        FormPreview.OpenRequested();
         var redeem = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
         if (!Vex.Setting.GetBool(Const.IsNewPlayer, true) || !redeem) return;
         var path = PathUtil.GetUIFormPath("GuideRedeemUIForm");
