@@ -1,0 +1,96 @@
+using Tether.Engine;
+using Tether.Tests.EndToEnd;
+
+namespace Tether.Tests.UI;
+
+/// <summary>The settings menu of the main menu and the pause menu of level play, tapped as a player does.</summary>
+[Collection(GameCollection.Name)]
+public class MenuDialogTests
+{
+    private static readonly string[] InGameButtons = { "Panel/PauseHeader", "Panel/Continue", "Panel/Quit" };
+
+    [Fact]
+    public void FromTheMainMenuItShowsNoInGameButtonsAndStopsNothing()
+    {
+        using var world = new MenuWorld();
+        var dialog = world.OpenMenuDialog();
+        var clock = world.Game.Runtime.Time.Time;
+
+        foreach (var path in InGameButtons) Assert.False(MenuWorld.Child(dialog, path).ActiveSelf, path);
+        Assert.False(MenuWorld.Child(dialog, "Panel/Language").ActiveSelf);
+        Assert.True(MenuWorld.Child(dialog, "Panel/Profile").ActiveSelf);
+        Assert.Equal("Settings", MenuWorld.TextOf(dialog, "Panel/Header/Label"));
+        world.Host.RunFrames(30);
+        Assert.Equal(1f, Vex.Base.GameSpeed);
+        Assert.InRange(world.Game.Runtime.Time.Time - clock, 0.49f, 0.51f);
+
+        world.Tap(MenuWorld.Child(dialog, "Panel/Close"));
+        Assert.Null(MenuWorld.Open<MenuDialog>());
+        Assert.True(world.Menu.Visible);
+    }
+
+    [Theory]
+    [InlineData("Panel/Continue", typeof(NewerGameProcedure))]
+    [InlineData("Panel/Quit", typeof(MainMenuProcedure))]
+    public void AsThePauseMenuItStopsTheGameClockUntilItCloses(string button, Type procedureAfter)
+    {
+        using var world = new MenuWorld();
+        world.WaitUntilShown(world.Menu);
+        world.Tap(world.Menu.playBt!.GameObject);
+        world.Game.RunUntilProcedure<NewerGameProcedure>(300);
+        var hud = world.WaitFor<GameUIForm>(300);
+        world.WaitUntilShown(hud);
+
+        world.Tap(MenuWorld.Child(hud, "Top/Menu"));
+        var pause = world.WaitFor<MenuDialog>();
+        foreach (var path in InGameButtons) Assert.True(MenuWorld.Child(pause, path).ActiveSelf, path);
+        Assert.Equal("LEVEL 0-1", pause.titleText!.Value);
+        var clock = world.Game.Runtime.Time.Time;
+        world.Host.RunFrames(30);
+        Assert.Equal(0f, Vex.Base.GameSpeed);
+        Assert.Equal(clock, world.Game.Runtime.Time.Time);
+
+        world.Tap(MenuWorld.Child(pause, button));
+        world.Host.RunUntil(() => world.Game.Procedure?.GetType() == procedureAfter, 300, $"{procedureAfter.Name} after {button}");
+        Assert.Null(MenuWorld.Open<MenuDialog>());
+        Assert.Equal(1f, Vex.Base.GameSpeed);
+        clock = world.Game.Runtime.Time.Time;
+        world.Host.RunFrames(6);
+        Assert.True(world.Game.Runtime.Time.Time > clock);
+    }
+
+    [Theory]
+    [InlineData("Music", "Setting.MusicMute", "Music", false)]
+    [InlineData("Music", "Setting.MusicMute", "Music", true)]
+    [InlineData("Sound", "Setting.SoundMute", "Sound", false)]
+    [InlineData("Sound", "Setting.SoundMute", "Sound", true)]
+    public void ASwitchFlipsItsSoundGroupAndStoresTheMuteState(string switchName, string settingKey, string group, bool mutedBefore)
+    {
+        using var world = new MenuWorld(store => store.SetBool(settingKey, mutedBefore));
+        var dialog = world.OpenMenuDialog();
+        var toggle = MenuWorld.Child(dialog, "Panel/Switches/" + switchName).GetComponent<Toggle>()!;
+        var slash = MenuWorld.Child(dialog, $"Panel/Switches/{switchName}/Muted").GetComponent<Image>()!;
+        Assert.Equal(mutedBefore, toggle.IsOn);
+        Assert.Equal(mutedBefore ? 1f : 0f, slash.RendererAlpha);
+
+        world.Tap(toggle.GameObject);
+
+        Assert.Equal(!mutedBefore, toggle.IsOn);
+        Assert.Equal(!mutedBefore, Vex.Sound.GetSoundGroup(group)!.Mute);
+        Assert.Equal(!mutedBefore, Vex.Setting.GetBool(settingKey, mutedBefore));
+        Assert.True(Vex.Setting.HasSetting(settingKey));
+        Assert.Equal(mutedBefore ? 0f : 1f, slash.RendererAlpha);
+    }
+
+    [Fact]
+    public void MoreGamesOpensTheConfiguredPageAndKeepsTheDialog()
+    {
+        using var world = new MenuWorld();
+        var dialog = world.OpenMenuDialog();
+
+        world.Tap(MenuWorld.Child(dialog, "Panel/MoreGames"));
+
+        Assert.Equal(new[] { Vex.Config.GetString("MoreGameUrl") }, world.Host.OpenedUrls);
+        Assert.Same(dialog, MenuWorld.Open<MenuDialog>());
+    }
+}
