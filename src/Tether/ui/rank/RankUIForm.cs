@@ -43,7 +43,7 @@ public class RankUIForm : BaseUIForm
     /// <summary>Rebuilds the rows and the player's own bar.</summary>
     public void RefreshRank()
     {
-        var you = Vex.UserData.GetOwnDollar() * 0.01f;
+        var you = Dollars.FromCents(Vex.UserData.GetOwnDollar());
         var rank = CalculateRank(you, out var amounts, out var ids);
         var name = Vex.Setting.GetString(Const.UserData.UserName, "UserName");
         var users = Vex.DataTable.GetDataTable<UserDataTable>();

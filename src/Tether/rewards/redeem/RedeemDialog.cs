@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using Corelet.Log;
+using Tether.Data;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>
+/// The gift-card dialog: the cash balance beside a row of cards, one page per card. The redeem
+/// button is enabled when the balance reaches the card on show, and the title says how much is
+/// still missing. Redeeming itself only reports the button's tag to the opener.
+/// </summary>
+public class RedeemDialog : BaseDialog
+{
+    public const string EnoughTitle = "Congratulations you have enough! Redeem now!";
+    public const string MissingTitle = "Almost there！reach $ {0} to redeem the gift card.";
+    private const string CashDropEffect = "Effect/CashDropEffect";
+    private const float SlideSeconds = 0.5f;
+    private const float CashDropSeconds = 5f;
+
+    public Text? priceText;
+    public Button? button;
+    public ScrollRect? cardListView;
+    public Template? cardItemPfb;
+    /// <summary>[0] the previous-page arrow, [1] the next-page arrow.</summary>
+    public Image[] pageBtsImg = Array.Empty<Image>();
+    public int curPage;
+
+    public override void OnInit(object? userData)
+    {
+        base.OnInit(userData);
+        var content = cardListView?.Content;
+        if (content == null || cardItemPfb == null) return;
+        Vex.UI.RemoveAllChildren(content);
+        var cards = Vex.DataTable.GetDataTable<RewardCardDataTable>();
+        if (cards == null)
+        {
+            Vex.Log.Error("RedeemDialog: the gift card table is not loaded; the dialog shows no cards.");
+            return;
+        }
+        foreach (var row in cards)
+        {
+            var card = cardItemPfb.Instantiate();
+            card.Transform.SetParent(content);
+            card.GetComponent<CardItem>()?.SetData(row.Id, row.OpenNum, row.CardTex, row.CardInfo);
+        }
+        SetPage(1);
+    }
+
+    public override void OnOpen(object? userData)
+    {
+        base.OnOpen(userData);
+        if (priceText != null) priceText.Value = Dollars.Label(Dollars.FromCents(Vex.UserData.GetOwnDollar()));
+        SetPage(1);
+        var data = new EffectData(CashDropSeconds, ((BaseUIForm)this).Parms.SortOrder + 1)
+        {
+            Scale = new Vector3(1.6f),
+            Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+            Position = Vex.UserData.CashDropWorldPoint(),
+        };
+        EntityExtension.ShowEntity(Vex.Entity, typeof(EffectEntity), CashDropEffect, Const.EntityGroup.Effect, data);
+    }
+
+    /// <summary>Shows the page <paramref name="dir"/> away from the one on show.</summary>
+    public void PageView(int dir) => SetPage(curPage + dir);
+
+    public void SetPage(int p)
+    {
+        var count = CardCount;
+        if (pageBtsImg.Length > 0) pageBtsImg[0].Enabled = p > 1;
+        if (pageBtsImg.Length > 1) pageBtsImg[1].Enabled = p < count;
+        if (p < 1 || p > count) return;
+        var content = cardListView!.Content!;
+        var width = cardListView.RectTransform.Rect.Width;
+        LayOutCards(content, width);
+        Runtime.Tweens.Kill(content);
+        content.DoAnchorPos(new Vector2(width * (1 - p), content.AnchoredPosition.Y), SlideSeconds);
+
+        var card = content.GetChild(p - 1).GameObject.GetComponent<CardItem>();
+        if (card != null)
+        {
+            var balance = Vex.UserData.GetOwnDollar();
+            var enough = Dollars.ToCents(card.OpenNum) <= balance;
+            if (button != null) button.Interactable = enough;
+            SetTitle(enough
+                ? EnoughTitle
+                : string.Format(CultureInfo.InvariantCulture, MissingTitle, Dollars.FromCents(Dollars.ToCents(card.OpenNum) - balance)));
+        }
+        curPage = p;
+    }
+
+    /// <summary>Tag 0 closes the dialog once the opener has heard of it.</summary>
+    public override void OnOtherButtonClick(object sender, int btTag)
+    {
+        base.OnOtherButtonClick(sender, btTag);
+        if (btTag == 0) OnCloseButtonClick();
+    }
+
+    private int CardCount => cardListView?.Content?.ChildCount ?? 0;
+
+    // Card i sits i pages to the right of the first, so sliding the content by a page shows the next.
+    private static void LayOutCards(RectTransform content, float pageWidth)
+    {
+        for (var i = 0; i < content.ChildCount; i++)
+            if (content.GetChild(i) is RectTransform card)
+                card.AnchoredPosition = new Vector2(pageWidth * i, card.AnchoredPosition.Y);
+    }
+}
