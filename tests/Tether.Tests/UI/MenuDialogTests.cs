@@ -93,4 +93,41 @@ public class MenuDialogTests
         Assert.Equal(new[] { Vex.Config.GetString("MoreGameUrl") }, world.Host.OpenedUrls);
         Assert.Same(dialog, MenuWorld.Open<MenuDialog>());
     }
+
+    [Theory]
+    [InlineData("Panel/Continue", new[] { 0 })]
+    [InlineData("Panel/Quit", new[] { 1 })]
+    [InlineData("Panel/MoreGames", new int[0])]
+    [InlineData("Panel/Switches/Sound", new int[0])]
+    public void OnlyContinueAndQuitReachTheOpenerAndBothClose(string button, int[] heard)
+    {
+        using var world = new MenuWorld();
+        var pressed = new List<int>();
+        Vex.UI.ShowDialog("MenuDialog", new BaseDialogParms("", (_, tag) => pressed.Add(tag), false, 0));
+        var dialog = world.WaitFor<MenuDialog>();
+        MenuWorld.Child(dialog, "Panel/Continue").SetActive(true); // the in-game buttons, shown here to tap them
+        MenuWorld.Child(dialog, "Panel/Quit").SetActive(true);
+        world.Host.RunFrame();
+
+        world.Tap(MenuWorld.Child(dialog, button));
+
+        Assert.Equal(heard, pressed);
+        Assert.Equal(heard.Length == 0, MenuWorld.Open<MenuDialog>() != null);
+    }
+
+    [Fact]
+    public void TheLanguageSwitchStoresTheOtherLanguageAndRestartsTheGame()
+    {
+        using var world = new MenuWorld();
+        var dialog = world.OpenMenuDialog();
+        var root = world.Game.Root;
+
+        dialog.OnButtonsClick(5); // the switch is hidden at every opening, so no tap reaches it
+
+        Assert.Equal("ChineseSimplified", Vex.Setting.GetString(Const.Setting.Language));
+        Assert.Equal("中文", MenuWorld.TextOf(dialog, "Panel/Language/Name"));
+        world.Host.RunUntil(() => world.Game.Runtime.FindAll<Corelet.FrameworkRoot>().FirstOrDefault() is { } r && r != root, 60, "the restart");
+        world.Game.RunUntilProcedure<MainMenuProcedure>(900);
+        Assert.Equal(Corelet.Localization.Language.English, Vex.Localization.Language);
+    }
 }
