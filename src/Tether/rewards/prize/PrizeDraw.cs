@@ -43,7 +43,7 @@ public static class PrizeDraw
         spinTimes >= spinTimesGotSkin && prizeIdList.Contains(GuaranteedPrizeId);
 
     /// <summary>The cash prize is forced when a uniform draw in [0, 1] falls within the chance.</summary>
-    public static bool CashPrizeForced(float draw, CashRange cash) => draw <= cash.Chance * 0.01f;
+    public static bool CashPrizeForced(float draw, CashRange cash) => cash.Chance > 0 && draw <= cash.Chance / 100f;
 
     /// <summary>
     /// Degrees to add to the wheel's rotation so that it rests with the prize's sector under the
