@@ -20,11 +20,25 @@ public static class UIExtension
     public static int ShowDialog(this UIComponent ui, string uiFormAssetName, BaseDialogParms parms) =>
         ui.OpenUIForm(uiFormAssetName, parms, Const.UIGroup.Dialog, false);
 
-    public static void ShowTipsDialog(this UIComponent ui, string content, Action<object, int>? btEvent)
+    public static void ShowTipsDialog(this UIComponent ui, string content, Action<object, int>? btEvent) =>
+        OpenTipsDialog(new BaseDialogParms(content, btEvent, true, null));
+
+    /// <summary>
+    /// The tips dialog drawn above a screen of sort order <paramref name="screenSortOrder"/>: a screen
+    /// sorted above the dialogs (the skin shop opened from the menu) still shows its tips to the player.
+    /// </summary>
+    public static void ShowTipsDialog(this UIComponent ui, string content, Action<object, int>? btEvent, int screenSortOrder)
+    {
+        var parms = new BaseDialogParms(content, btEvent, true, null);
+        parms.SortOrder = Math.Max(parms.SortOrder, screenSortOrder + 10);
+        OpenTipsDialog(parms);
+    }
+
+    private static void OpenTipsDialog(BaseDialogParms parms)
     {
         var path = PathUtil.GetUIFormPath("TipsDialog");
         if (Vex.UI.IsLoadingUIForm(path)) return;
-        Vex.UI.OpenUIForm(path, Const.UIGroup.Dialog, false, new BaseDialogParms(content, btEvent, true, null));
+        Vex.UI.OpenUIForm(path, Const.UIGroup.Dialog, false, parms);
     }
 
     /// <summary>Destroys every child of a list's content before it is filled again.</summary>

@@ -153,7 +153,7 @@ public class SkinShopUIForm : BaseUIForm
         }
     }
 
-    private static void Buy(SkinTable row)
+    private void Buy(SkinTable row)
     {
         var user = Vex.UserData;
         if (user.GetOwnSkinList().Contains(row.Id)) return;
@@ -163,11 +163,14 @@ public class SkinShopUIForm : BaseUIForm
             user.AddCoin(-row.ExtParm, true);
             user.AddSkin(row.Id);
         }
-        else Vex.UI.ShowTipsDialog(Vex.Localization.GetString("SkinShop.InsufficientTip", row.ExtParm - coins), null);
+        else ShowTips(Vex.Localization.GetString("SkinShop.InsufficientTip", row.ExtParm - coins));
     }
 
-    private static void ShowClaimInsufficient() =>
-        Vex.UI.ShowTipsDialog(Vex.Localization.GetString("SkinShop.ClaimInsufficientTips"), null);
+    private void ShowClaimInsufficient() => ShowTips(Vex.Localization.GetString("SkinShop.ClaimInsufficientTips"));
+
+    /// <summary>Opened from the menu the shop sorts above the dialogs; its tips must still show above it.</summary>
+    private void ShowTips(string content) =>
+        Vex.UI.ShowTipsDialog(content, null, Parms.SortOrder);
 
     public override void OnOtherButtonClick(object sender, int btTag)
     {
@@ -182,7 +185,7 @@ public class SkinShopUIForm : BaseUIForm
                     if (result != ADResult.STATE_SUCCEEDED) return;
                     var coins = WatchRewardCoins;
                     user.AddCoin(coins, true);
-                    Vex.UI.ShowTipsDialog(Vex.Localization.GetString("SkinShop.GotCionsByAdTips", coins), null);
+                    ShowTips(Vex.Localization.GetString("SkinShop.GotCionsByAdTips", coins));
                 });
                 break;
             case MissionTab:
