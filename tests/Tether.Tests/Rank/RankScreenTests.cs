@@ -107,6 +107,9 @@ public class RankScreenTests
         // 80 … 71 are richer: the player is 11th, where the made-up 70 stood.
         Assert.Equal("UserName", rows[10].userNameText!.Value);
         AssertNumber(rows[10], 11);
+        // The player's row stands out from the others.
+        Assert.Same(form.myRowBackground, rows[10].GetComponent<Image>()!.Sprite);
+        Assert.NotSame(form.myRowBackground, rows[9].GetComponent<Image>()!.Sprite);
         Assert.Equal(new[] { "71", "70", "69" }, new[] { rows[9].moneyText!.Value, rows[10].moneyText!.Value, rows[11].moneyText!.Value });
         AssertNumber(form.myRankItem!, 11);
     }

@@ -18,6 +18,8 @@ public class RankUIForm : BaseUIForm
     public int showCount = 30;
     /// <summary>Days after which the made-up list is drawn anew.</summary>
     public int rankRefreshSpan = 1;
+    /// <summary>Background that marks the player's own row inside the list; none keeps the row's own.</summary>
+    public Sprite? myRowBackground;
 
     /// <summary>Draws the made-up list; tests seed it.</summary>
     public Random Random { get; set; } = new();
@@ -52,7 +54,8 @@ public class RankUIForm : BaseUIForm
         {
             if (p == rank)
             {
-                AddItem(rank, name, "", you);
+                var mine = AddRow(rank, name, "", you);
+                if (mine?.GetComponent<Image>() is { } background && myRowBackground != null) background.Sprite = myRowBackground;
                 continue;
             }
             var user = users?.GetDataRow(ids[p - 1]);
@@ -86,11 +89,15 @@ public class RankUIForm : BaseUIForm
     }
 
     /// <summary>Adds one row under the list's content.</summary>
-    public void AddItem(int rank, string name, string icon, float money)
+    public void AddItem(int rank, string name, string icon, float money) => AddRow(rank, name, icon, money);
+
+    private RankItem? AddRow(int rank, string name, string icon, float money)
     {
-        if (rankItemTemplate == null || listView?.Content == null) return;
+        if (rankItemTemplate == null || listView?.Content == null) return null;
         var row = rankItemTemplate.Instantiate();
         row.Transform.SetParent(listView.Content);
-        row.GetComponent<RankItem>()?.SetData(rank, name, icon, money);
+        var item = row.GetComponent<RankItem>();
+        item?.SetData(rank, name, icon, money);
+        return item;
     }
 }
