@@ -271,11 +271,7 @@ public class PrizeUIForm : BaseUIForm
     /// <summary>The bar and its "n/N" count of spins towards the guaranteed skin.</summary>
     public void RefreshProgress(int n)
     {
-        if (mSlider == null) return;
-        var needed = Vex.Config.GetInt(SpinTimesGotSkinConfig);
-        mSlider.Value = needed > 0 ? (float)n / needed : 1f;
-        var count = mSlider.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        if (count != null) count.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", n, needed);
+        mSlider?.ShowCount(n, Vex.Config.GetInt(SpinTimesGotSkinConfig));
     }
 
     private void OnUserDataChanged(object? sender, GameEventArgs e)

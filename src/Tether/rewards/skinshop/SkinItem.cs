@@ -102,9 +102,7 @@ public class SkinItem : Component
     {
         if (missionProgressBar == null) return;
         missionProgressBar.GameObject.SetActive(true);
-        missionProgressBar.Value = needed > 0 ? (float)current / needed : 1f;
-        var count = missionProgressBar.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        if (count != null) count.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, needed);
+        missionProgressBar.ShowCount(current, needed);
     }
 
     /// <summary>The card's button: passes the card and its skin to the shop.</summary>

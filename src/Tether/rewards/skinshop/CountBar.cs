@@ -1,0 +1,15 @@
+using System.Globalization;
+using Tether.Engine;
+
+namespace Tether;
+
+/// <summary>A bar that counts towards a goal: filled by the share reached, its child text reading "n/N".</summary>
+public static class CountBar
+{
+    public static void ShowCount(this Slider bar, int current, int needed)
+    {
+        bar.Value = needed > 0 ? (float)current / needed : 1f;
+        var count = bar.GameObject.GetComponentInChildren<Text>(includeInactive: true);
+        if (count != null) count.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, needed);
+    }
+}
