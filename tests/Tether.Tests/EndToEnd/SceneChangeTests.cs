@@ -1,5 +1,6 @@
 using Corelet;
 using Tether.Engine;
+using Tether.Tests.Rewards;
 
 namespace Tether.Tests.EndToEnd;
 
@@ -10,10 +11,8 @@ public class SceneChangeTests
     public void PlayFromTheMenuLoadsTheGameSceneBesideTheStartupSceneAndStartsTheTutorial()
     {
         using var game = new GameHarness();
-        game.RunUntilProcedure<MainMenuProcedure>(900);
-        var menuForm = game.Host.RunUntil(() => game.FindComponent<MenuUIFrom>() is { } m && m.canvasGroupAlpha() >= 1f, 120, "the menu to fade in");
-        var play = game.FindComponent<MenuUIFrom>()!.playBt!;
-        game.Host.Tap(game.ScreenPointOf(play.GameObject));
+        var menu = game.BootToMenu();
+        game.TapOn(menu.playBt!);
         game.RunUntilProcedure<NewerGameProcedure>(300);
 
         var scenes = game.Runtime.Scenes.Select(s => s.Name).ToList();
@@ -59,9 +58,4 @@ public class SceneChangeTests
         game.RunUntilProcedure<MainMenuProcedure>(900);
         Assert.Equal(new[] { "Launcher", "Menu" }, game.Runtime.Scenes.Select(s => s.Name));
     }
-}
-
-internal static class FormTestExtensions
-{
-    public static float canvasGroupAlpha(this BaseUIForm form) => form.GetComponent<CanvasGroup>()?.Alpha ?? 1f;
 }
