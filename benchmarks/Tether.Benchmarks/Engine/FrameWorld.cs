@@ -9,6 +9,10 @@ public enum FrameScene
     EmptyWithCamera,
     /// <summary>300 sprites (a third of them turning) under a game camera and 40 rich-text labels under a UI camera.</summary>
     SpritesAndLabels,
+    /// <summary>The sprites of <see cref="SpritesAndLabels"/> alone, to tell the two costs apart.</summary>
+    SpritesOnly,
+    /// <summary>The labels of <see cref="SpritesAndLabels"/> alone (with the UI camera).</summary>
+    LabelsOnly,
 }
 
 /// <summary>
@@ -33,17 +37,12 @@ public sealed class FrameWorld
         Runtime = new Runtime(ScreenInfo.Of(540, 960));
         Runtime.Assets.ContentRoot = GameAssets.ContentRoot;
         var scene = Runtime.CreateScene("Benchmark");
-        var gameCamera = AddCamera(scene, "GameCamera", ui: false);
-        if (kind == FrameScene.SpritesAndLabels)
-        {
-            AddSprites(scene);
-            AddLabels(scene, AddCamera(scene, "UICamera", ui: true));
-        }
-        GameCamera = gameCamera;
+        AddCamera(scene, "GameCamera", ui: false);
+        if (kind is FrameScene.SpritesAndLabels or FrameScene.SpritesOnly) AddSprites(scene);
+        if (kind is FrameScene.SpritesAndLabels or FrameScene.LabelsOnly) AddLabels(scene, AddCamera(scene, "UICamera", ui: true));
     }
 
     public Runtime Runtime { get; }
-    public Camera GameCamera { get; }
     public RecordingRenderer Renderer { get; } = new();
 
     /// <summary>One frame as the hosts run it.</summary>
