@@ -13,6 +13,16 @@ public class OnlineRewardTests
 
     private static OnlineRewardBt ButtonOn(MenuUIFrom menu) => menu.GameObject.GetComponentInChildren<OnlineRewardBt>()!;
 
+    /// <summary>The menu after 1503 s of play (250.5 coins at 1200 coins in 7200 s), its button tapped.</summary>
+    private static (OnlineRewardBt button, OnlineRewardDialog dialog) TapWith250Coins(GameHarness game)
+    {
+        var button = ButtonOn(game.BootToMenu());
+        PlayedFor(1503f);
+        game.Host.RunFrame();
+        game.TapOn(button);
+        return (button, game.WaitForForm<OnlineRewardDialog>("OnlineRewardDialog"));
+    }
+
     [Fact]
     public void ThePileOnTheMenuFollowsTheGameTimeSinceTheLastClaimUpToItsCap()
     {
@@ -71,11 +81,7 @@ public class OnlineRewardTests
     public void TheDialogPaysTheCoinsShownWhenItOpenedAndThePileStartsAgain(string buttonName, bool videoSucceeds, int paid)
     {
         using var game = new GameHarness();
-        var button = ButtonOn(game.BootToMenu());
-        PlayedFor(1503f); // 250.5 coins at 1200 coins in 7200 s
-        game.Host.RunFrame();
-        game.TapOn(button);
-        var dialog = game.WaitForForm<OnlineRewardDialog>("OnlineRewardDialog");
+        var (button, dialog) = TapWith250Coins(game);
         Assert.Equal("250", dialog.titleText!.Value);
         Assert.Equal("<sprite=3>Claim x3", dialog.tmText!.Value);
         if (videoSucceeds) RewardScreenSteps.VideosSucceed();
@@ -93,11 +99,7 @@ public class OnlineRewardTests
     public void AnUnwatchedVideoPaysNothingAndTheDialogStays()
     {
         using var game = new GameHarness();
-        var button = ButtonOn(game.BootToMenu());
-        PlayedFor(1503f);
-        game.Host.RunFrame();
-        game.TapOn(button);
-        var dialog = game.WaitForForm<OnlineRewardDialog>("OnlineRewardDialog");
+        var (button, dialog) = TapWith250Coins(game);
         var coins = Vex.UserData.GetOwnCoin();
 
         game.TapOn(dialog.Transform.Find("Panel/Video")!.GameObject);
