@@ -93,7 +93,7 @@ public sealed class PhysicsWorld
         }
         stepJoints.Clear();
         stepJoints.AddRange(joints);
-        foreach (var j in stepJoints) j.RefreshBeforeStep();
+        foreach (var j in stepJoints) j.RefreshBeforeStep(dt);
 
         contacts.Clear();
         world.Step(dt);

@@ -28,6 +28,9 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
     private float frequency = 1f;
     private float dampingRatio;
     private bool enableCollision;
+    private bool maxDistanceOnly;
+    // A rope-like spring that has gone slack is kept out of Aether's world until it is taut again.
+    private bool slack;
     private bool rebuildNeeded;
     private bool measureNeeded = true;
 
@@ -108,6 +111,17 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
         }
     }
 
+    /// <summary>
+    /// Acts like a rope: it pulls while the anchors are farther apart than <see cref="Distance"/>
+    /// and never pushes: it lets go while they are nearer, or while they close in so fast that the
+    /// damping would push. Checked before every step.
+    /// </summary>
+    public bool MaxDistanceOnly
+    {
+        get => maxDistanceOnly;
+        set => maxDistanceOnly = value;
+    }
+
     /// <summary>True while the spring acts: enabled on a live object, with both bodies in the simulation.</summary>
     public bool IsConnected => world != null && WantedBodies() != null;
 
@@ -146,14 +160,14 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
             if (IsDestroyed || !IsActiveAndEnabled) world.RemoveJoint(this);
             return;
         }
-        if (!rebuildNeeded && joint != null && joint.World != null && joint.BodyA == own.Body && joint.BodyB == other) return;
+        if (!rebuildNeeded && joint != null && (joint.World != null || slack) && joint.BodyA == own.Body && joint.BodyB == other) return;
         rebuildNeeded = false;
         RemoveJoint();
         Build(own, other);
     }
 
-    /// <summary>Before each step: follow bodies that came or went, and anchors whose scale changed.</summary>
-    internal void RefreshBeforeStep()
+    /// <summary>Before each step: follow bodies that came or went, anchors whose scale changed, and a rope going slack or taut.</summary>
+    internal void RefreshBeforeStep(float step)
     {
         ((IPhysicsPart)this).Reconcile();
         if (joint == null) return;
@@ -161,6 +175,35 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
         if (joint.LocalAnchorA != a) joint.LocalAnchorA = a;
         var b = OtherAnchor();
         if (joint.LocalAnchorB != b) joint.LocalAnchorB = b;
+        SetSlack(maxDistanceOnly && WouldPush(step));
+    }
+
+    // A rope is slack while its ends are nearer than its length, and also while they close in so
+    // fast that the soft constraint would push them apart (its impulse for the coming step has the
+    // sign of closing speed + stretch × ω² / (2ζω + step × ω²)); a rope can only pull.
+    private bool WouldPush(float step)
+    {
+        var a = joint!.WorldAnchorA;
+        var b = joint.WorldAnchorB;
+        var axis = (b - a).ToNumerics();
+        var length = axis.Length();
+        if (length < distance) return true;
+        if (frequency <= 0 || length <= 0) return false;
+        var opening = Vector2.Dot((joint.BodyB.GetLinearVelocityFromWorldPoint(b) - joint.BodyA.GetLinearVelocityFromWorldPoint(a)).ToNumerics(), axis / length);
+        var omega = 2f * MathF.PI * frequency;
+        return opening + (length - distance) * omega * omega / (2f * dampingRatio * omega + step * omega * omega) < 0;
+    }
+
+    private void SetSlack(bool value)
+    {
+        if (joint == null || slack == value) return;
+        slack = value;
+        if (slack) world!.Aether.Remove(joint);
+        else
+        {
+            world!.Aether.Add(joint);
+            WakeBodies();
+        }
     }
 
     private (PhysicsBody own, Body other)? WantedBodies()
@@ -197,6 +240,7 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
         if (joint == null) return;
         if (joint.World != null) world!.Aether.Remove(joint);
         joint = null;
+        slack = false;
     }
 
     private AVector2 OwnAnchor(PhysicsBody? own) => Scaled(anchor, own?.Owner ?? GameObject);

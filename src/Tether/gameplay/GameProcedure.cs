@@ -235,6 +235,8 @@ public class GameProcedure : ProcedureBase
         b.BottomBoundary = -c;
         b.TopBoundary = c;
         bottomLine = -2 - c;
+        // A restart shows the stickman again: follow only this one, not every earlier show as well.
+        controller.RemoveAllCameraTargets(0);
         controller.AddCameraTarget(target, 1, 1, 0, Vector2.Zero);
     }
 

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Tether.Engine;
 
@@ -21,7 +20,7 @@ public class Stickman : BaseEntity, ITriggerEnter2D, ICollisionEnter2D
     public float ropeImpulseForce = 5f;
     public float ropeImpulseCooldown = 0.5f;
 
-    private readonly Stack<SmoothRun> runPool = new();
+    private AnimStateSmoother? smoother;
 
     public Rigidbody2D Body2D => rbody;
 
@@ -95,7 +94,7 @@ public class Stickman : BaseEntity, ITriggerEnter2D, ICollisionEnter2D
                 bestDistance = d;
             }
         }
-        if (closestTarget != null && closestTarget != hookedTarget && closestTarget != best) closestTarget.MarkNormal();
+        if (best != null && closestTarget != null && closestTarget != hookedTarget && closestTarget != best) closestTarget.MarkNormal();
         if (best != null && best == hookedTarget)
         {
             closestTarget = best;
@@ -181,9 +180,8 @@ public class Stickman : BaseEntity, ITriggerEnter2D, ICollisionEnter2D
             animator.SetFloat("State", s);
             return;
         }
-        var run = runPool.Count > 0 ? runPool.Pop() : new SmoothRun(this);
-        run.Begin(s);
-        StartRoutine(run);
+        smoother ??= new AnimStateSmoother(this, animator);
+        smoother.Start(s);
     }
 
     public void OnTriggerEnter2D(Collider2D other)
@@ -199,51 +197,5 @@ public class Stickman : BaseEntity, ITriggerEnter2D, ICollisionEnter2D
     public void OnCollisionEnter2D(Collision2D collision)
     {
         if (collision.GameObject.CompareTag("Bumper")) Vex.Sound.PlayEffect("spring.wav");
-    }
-
-    /// <summary>
-    /// One smoothing run of the animation value: reads the value on its first step, then eases it
-    /// towards the goal once per frame at the frame's end. Pooled, since play starts one every frame.
-    /// </summary>
-    private sealed class SmoothRun : IEnumerator
-    {
-        private readonly Stickman owner;
-        private float goal;
-        private float current;
-        private bool first;
-
-        public SmoothRun(Stickman owner) => this.owner = owner;
-
-        public void Begin(float s)
-        {
-            goal = s;
-            first = true;
-        }
-
-        public object? Current => WaitForEndOfFrame.Instance;
-
-        public bool MoveNext()
-        {
-            var anim = owner.animator;
-            if (anim == null) return Done();
-            if (first)
-            {
-                current = anim.GetFloat("State");
-                first = false;
-            }
-            if (MathF.Abs(goal - current) <= 0.01f) return Done();
-            var t = Math.Clamp(owner.Runtime.Time.DeltaTime * 20f, 0f, 1f);
-            current += (goal - current) * t;
-            anim.SetFloat("State", current);
-            return true;
-        }
-
-        private bool Done()
-        {
-            owner.runPool.Push(this);
-            return false;
-        }
-
-        public void Reset() => first = true;
     }
 }

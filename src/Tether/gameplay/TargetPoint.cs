@@ -25,6 +25,9 @@ public class TargetPoint : Component
         MarkNormal();
     }
 
+    // Level pieces are pooled: a hook shown again must not keep the mark of the last play.
+    protected override void OnDisable() => Set(TargetState.Normal);
+
     public void MarkNormal()
     {
         if (currentState == TargetState.Normal) return;

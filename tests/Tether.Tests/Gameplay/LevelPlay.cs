@@ -1,0 +1,63 @@
+using System.Numerics;
+using Tether.Engine;
+using Tether.Tests.EndToEnd;
+
+namespace Tether.Tests.Gameplay;
+
+/// <summary>
+/// The real game booted headless and taken into level play of one mode and level, as the menu
+/// would: the level record set, the mode chosen, the "Game" scene loaded. The finger is the
+/// host's pointer, pressed in the middle of the screen where no HUD widget lies.
+/// </summary>
+internal sealed class LevelPlay : IDisposable
+{
+    /// <summary>Screen point of a plain tap on the level (pixels, origin bottom-left).</summary>
+    public static readonly Vector2 Open = new(270, 420);
+
+    private LevelPlay(GameHarness game) => Game = game;
+
+    public GameHarness Game { get; }
+    public HeadlessHost Host => Game.Host;
+    public GameProcedure Procedure => Game.Procedure as GameProcedure
+        ?? throw new InvalidOperationException($"Not in level play but in {Game.Procedure?.GetType().Name ?? "no procedure"}.");
+    public Stickman Player => Procedure.Player ?? throw new InvalidOperationException("The stickman is not shown yet.");
+    public Vector2 PlayerAt => Player.Transform.Position.XY();
+
+    /// <summary>Boots, records <paramref name="level"/> − 1 levels of the mode as finished, and enters level play.</summary>
+    public static LevelPlay Start(int mode, int level, int? seed = null, Action<GameHarness>? beforeEntering = null)
+    {
+        var game = new GameHarness();
+        try
+        {
+            game.RunUntilProcedure<MainMenuProcedure>(900);
+            Vex.UserData.SetCurrentLevel(mode, level - 1);
+            var owner = game.Owner!;
+            owner.SetData(Const.SelectGameMode, mode);
+            owner.SetData("NextScene", "Game");
+            if (seed is { } s) owner.SetData(GameProcedure.LevelSeedKey, s);
+            beforeEntering?.Invoke(game);
+            owner.ChangeState<ChangeSceneProcedure>();
+            var play = new LevelPlay(game);
+            play.WaitUntilPlaying();
+            return play;
+        }
+        catch
+        {
+            game.Dispose();
+            throw;
+        }
+    }
+
+    public void WaitUntilPlaying(int maxFrames = 300) =>
+        Host.RunUntil(() => Game.Procedure is GameProcedure { IsPlaying: true }, maxFrames,
+            $"level play to start; log: {string.Join(" | ", Game.Problems.TakeLast(6))}");
+
+    public void Press() => Host.Press(Open);
+    public void Release() => Host.Release();
+    public void Frame(int count = 1) => Host.RunFrames(count);
+
+    /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
+    public int RunUntil(Func<bool> condition, int maxFrames, string because) => Host.RunUntil(condition, maxFrames, because);
+
+    public void Dispose() => Game.Dispose();
+}
