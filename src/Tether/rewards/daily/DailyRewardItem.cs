@@ -10,6 +10,8 @@ public class DailyRewardItem : Component
     public RawImage? icon;
     public Text? countText;
     public Text? titleText;
+    /// <summary>The check mark of a day already taken; today's tile is lit without it.</summary>
+    public GameObject? claimedMark;
 
     public void SetData(DailyRewardTable row, bool isOn)
     {
@@ -20,6 +22,8 @@ public class DailyRewardItem : Component
         SetIcon(row.ItemIcon);
         GameObject.GetComponent<Toggle>()?.SetIsOnWithoutNotify(isOn);
     }
+
+    public void SetClaimed(bool claimed) => claimedMark?.SetActive(claimed);
 
     public void SetTitle(string text)
     {

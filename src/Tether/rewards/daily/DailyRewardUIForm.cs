@@ -57,7 +57,9 @@ public class DailyRewardUIForm : BaseUIForm
         {
             var tile = itemPfb.Instantiate();
             tile.Transform.SetParent(content);
-            tile.GetComponent<DailyRewardItem>()?.SetData(row, claimed.Contains(row.Id) || row.Id == todayId);
+            var item = tile.GetComponent<DailyRewardItem>();
+            item?.SetData(row, claimed.Contains(row.Id) || row.Id == todayId);
+            item?.SetClaimed(claimed.Contains(row.Id));
             if (row.Id == todayId) todayIndex = index;
             index++;
         }

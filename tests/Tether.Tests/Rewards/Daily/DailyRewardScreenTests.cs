@@ -57,6 +57,7 @@ public class DailyRewardScreenTests
         var form = game.WaitForForm<DailyRewardUIForm>("DailyRewardUIForm");
 
         Assert.Equal(Enumerable.Range(1, 30).Select(day => day <= 3), Tiles(form).Select(t => t.GetComponent<Toggle>()!.IsOn));
+        Assert.Equal(Enumerable.Range(1, 30).Select(day => day <= 2), Tiles(form).Select(t => t.claimedMark!.ActiveSelf));
 
         // No video ready: nothing is given and the calendar stays.
         var coins = Vex.UserData.GetOwnCoin();
