@@ -32,7 +32,7 @@ public class DailyRewardItem : Component
 
     public void SetIcon(string iconName)
     {
-        if (icon != null) RewardIcon.Load(icon, iconName);
+        icon?.LoadTexture(iconName, nativeSize: true);
     }
 
     public void SetCountText(int count)

@@ -16,6 +16,7 @@ public static class RawImageTexture
     /// <summary>
     /// Loads a texture and, when it arrives, shows it in the image, unless the image is gone or
     /// <paramref name="stillWanted"/> says it has moved on to another picture in the meantime.
+    /// An image kept disabled until then (so that it does not draw a blank square) is enabled.
     /// </summary>
     public static void LoadTexture(this RawImage image, string textureName, bool nativeSize = false, Func<bool>? stillWanted = null)
     {
@@ -25,6 +26,7 @@ public static class RawImageTexture
                 if (image.IsDestroyed || asset is not Texture texture || stillWanted?.Invoke() == false) return;
                 image.Texture = texture;
                 if (nativeSize) image.SetNativeSize();
+                image.Enabled = true;
             },
             (path, error, _) => Vex.Log.Warning("Picture '{0}' could not be loaded and stays blank: {1}", path, error)));
     }

@@ -155,7 +155,7 @@ public class TreasureUIForm : BaseUIForm
 
     private static void Show(RawImage? icon, string iconName, Text? text, string? count)
     {
-        if (icon != null) RewardIcon.Load(icon, iconName);
+        icon?.LoadTexture(iconName, nativeSize: true);
         if (text != null && count != null) text.Value = count;
     }
 
