@@ -30,12 +30,15 @@ internal sealed class SwingBot
     {
         if (man.closestTarget is not { } hook) return false;
         var me = man.Transform.Position.XY();
-        var at = hook.Transform.Position.XY();
-        var ahead = at.X - me.X;
-        var above = at.Y - me.Y;
-        if (Vector2.Distance(me, at) > Reach) return false;
-        // Under the hook and short of it the rope is taut at once; far below, grab to save the run.
-        return (ahead > 0.5f && above > 0.8f) || above > 3.5f;
+        var to = hook.Transform.Position.XY() - me;
+        var distance = to.Length();
+        if (distance > Reach || distance < 0.5f) return false;
+        var v = man.Body2D.Velocity;
+        // Grab a hook ahead and above, best when the flight runs across the rope that would form.
+        var across = v.Length() < 2f || MathF.Abs(Vector2.Dot(Vector2.Normalize(v), to / distance)) < 0.5f;
+        if (to.X > 0.5f && to.Y > 0.8f && (across || distance < 2.5f)) return true;
+        // Far below the hook and falling: grab to save the run.
+        return v.Y < 0 && to.Y > 3.5f && to.X > -1f;
     }
 
     private static bool KeepHolding(Stickman man)
