@@ -57,9 +57,10 @@ public sealed partial class UserDataComponent
         var p = MapPatternsByMode[gMode];
         var l = lv - 1;
         var list = new List<string> { FragmentName(p.Start, l % p.StartCycle + 1) };
-        var firstMiddle = l % p.MiddleCycle + 1;
+        var firstMiddle = l % p.MiddleCycle;
         var middles = l / p.MiddleCycle + 1;
-        for (var i = 0; i < middles; i++) list.Add(FragmentName(p.Middle, firstMiddle + i));
+        // The following middles wrap round to piece 1 after the last one: numbers past the cycle name no piece.
+        for (var i = 0; i < middles; i++) list.Add(FragmentName(p.Middle, (firstMiddle + i) % p.MiddleCycle + 1));
         list.Add(FragmentName(p.Finish, l % p.FinishCycle + 1));
         return list;
     }
