@@ -1,0 +1,108 @@
+using System.Numerics;
+using Tether.Engine;
+
+namespace Tether.Tests.Gameplay;
+
+/// <summary>The level pieces as authored: the named children level play looks for, and everything within reach.</summary>
+public class LevelPieceTests
+{
+    private static readonly string[] MarkerNames = ["StartCamera", "EndCamera", "ForceFinish", "END_NODE"];
+
+    public static TheoryData<string> Pieces()
+    {
+        var data = new TheoryData<string>();
+        foreach (var name in AuthoredEntities.NamesIn("Levels")) data.Add(name);
+        return data;
+    }
+
+    private static GameObject Build(string name) => new AuthoredEntities().Load(name).Instantiate();
+
+    private static IEnumerable<Transform> Below(Transform t) => t.Children.Concat(t.Children.SelectMany(Below));
+
+    private static Vector2 Local(GameObject piece, Transform t) => piece.Transform.InverseTransformPoint(t.Position).XY();
+
+    // Which named children a piece needs, by the kind its name gives: whole level, start, middle or finish.
+    private static string[] NeededMarkers(string pieceName) => pieceName switch
+    {
+        _ when pieceName.StartsWith("solo_", StringComparison.Ordinal) => ["Spawn", "StartCamera", "EndCamera", "ForceFinish", "END_NODE"],
+        _ when pieceName.StartsWith("s_", StringComparison.Ordinal) => ["Spawn", "StartCamera", "END_NODE"],
+        _ when pieceName.StartsWith("f_", StringComparison.Ordinal) => ["EndCamera", "ForceFinish", "END_NODE"],
+        _ => ["END_NODE"],
+    };
+
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void Piece_has_its_named_children_at_the_top_and_everything_in_reach(string name)
+    {
+        var piece = Build(name);
+        var pieceName = name["Levels/".Length..];
+        Assert.Equal(pieceName, piece.Name);
+
+        foreach (var marker in NeededMarkers(pieceName))
+            Assert.True(piece.Transform.Children.Any(c => c.Name == marker || (marker == "Spawn" && c.Name.StartsWith("Spawn", StringComparison.Ordinal))),
+                $"{name} has no direct child '{marker}'");
+        var nested = Below(piece.Transform).Where(t => t.Parent != piece.Transform && (MarkerNames.Contains(t.Name) || t.Name.StartsWith("Spawn", StringComparison.Ordinal)));
+        Assert.Empty(nested.Select(t => t.Name));
+
+        var end = piece.Transform.Find("END_NODE")!.LocalPosition;
+        Assert.Equal(0f, end.Y); // pieces join on one line, so the fixed camera height suits every piece
+        Assert.True(end.X > 0);
+
+        var hooks = piece.GetComponentsInChildren<TargetPoint>(includeInactive: true).Select(h => Local(piece, h.Transform)).ToList();
+        Assert.NotEmpty(hooks);
+        Assert.All(hooks, h => Assert.InRange(h.Y, -8f, 8f));
+        Assert.All(hooks, h => Assert.InRange(h.X, 0f, end.X));
+        foreach (var a in hooks)
+            Assert.DoesNotContain(hooks, b => b != a && Vector2.Distance(a, b) < 1f);
+        var spawn = piece.Transform.Children.FirstOrDefault(c => c.Name.StartsWith("Spawn", StringComparison.Ordinal));
+        if (spawn != null) Assert.InRange(spawn.LocalPosition.Y, -8f, 8f);
+        if (piece.Transform.Find("ForceFinish") is { } finish)
+        {
+            Assert.True(piece.Transform.Find("EndCamera")!.LocalPosition.X > finish.LocalPosition.X + 3, "the view reaches past the finish line");
+            Assert.True(hooks.Max(h => h.X) < finish.LocalPosition.X);
+        }
+        if (piece.Transform.Find("StartCamera") is { } left) Assert.True(left.LocalPosition.X < spawn!.LocalPosition.X - 2);
+    }
+
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void Bumpers_in_a_piece_are_tagged_solid_and_kick_up(string name)
+    {
+        foreach (var bumper in Build(name).GetComponentsInChildren<Bumper>(includeInactive: true))
+        {
+            Assert.Equal("Bumper", bumper.GameObject.Tag);
+            Assert.False(bumper.GetComponent<Collider2D>()!.IsTrigger);
+            Assert.True(bumper.forceImpulse.Y > 0, $"{bumper.Name} in {name} kicks downwards");
+        }
+    }
+
+    [Fact]
+    public void The_tutorial_is_short_with_its_spawn_above_left_of_the_first_hook()
+    {
+        var piece = Build("Levels/solo_1");
+        var hooks = piece.GetComponentsInChildren<TargetPoint>(includeInactive: true).Select(h => h.Transform.Position).ToList();
+        var spawn = piece.Transform.Find("Spawn")!.Position;
+
+        Assert.InRange(hooks.Count, 3, 5);
+        Assert.True(spawn.X < hooks[0].X && spawn.Y > hooks[0].Y);
+        Assert.Empty(piece.GetComponentsInChildren<Bumper>(includeInactive: true));
+    }
+
+    public static TheoryData<int, int> PlayableLevels()
+    {
+        var data = new TheoryData<int, int>();
+        for (var lv = 1; lv <= 12; lv++) data.Add(0, lv);
+        data.Add(1, 1);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(PlayableLevels))]
+    public void Every_piece_of_the_first_levels_exists(int mode, int level)
+    {
+        var names = new UserDataComponent().GetLevelMapInfo(mode, level);
+        var authored = AuthoredEntities.NamesIn("Levels").ToHashSet();
+
+        Assert.All(names, n => Assert.Contains("Levels/" + n, authored));
+    }
+}
