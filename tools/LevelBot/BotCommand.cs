@@ -1,0 +1,122 @@
+using System.CommandLine;
+using System.Globalization;
+using Tether.Tools.LevelBot.Reports;
+using Tether.Tools.LevelBot.Solving;
+
+namespace Tether.Tools.LevelBot;
+
+/// <summary>
+/// Command line of the level bot:
+///   solve MODE LEVEL        finish one level, print the time, the presses and the schedule
+///   replay MODE LEVEL "D12 U54 ..."   play a schedule and tell whether and when it finishes
+///   check                   the CI set: main levels 1-60 and challenge levels 1-30
+///   long-run                the first 500 main and 200 challenge levels, with a report
+///   worker                  (used by check and long-run) solve levels named on the input
+/// </summary>
+public static class BotCommand
+{
+    /// <summary>The game's log lines go to the console too; the bot's own output keeps to these.</summary>
+    private static TextWriter output = Console.Out;
+
+    public static int Run(string[] args)
+    {
+        output = Console.Out;
+        Console.SetOut(TextWriter.Null);
+        Console.SetError(TextWriter.Null);
+        var errors = new StreamWriter(Console.OpenStandardError()) { AutoFlush = true };
+        try
+        {
+            return Build().Parse(args).Invoke(new InvocationConfiguration { Output = output, Error = errors });
+        }
+        finally
+        {
+            output.Flush();
+        }
+    }
+
+    private static readonly Option<int> Seed = new("--seed") { Description = "The \"LevelSeed\" every level starts with.", DefaultValueFactory = _ => 1, HelpName = "N" };
+    private static readonly Option<int> Jobs = new("--jobs") { Description = "Levels solved at once, each in its own process.", DefaultValueFactory = _ => Math.Min(8, Environment.ProcessorCount), HelpName = "N" };
+
+    private static RootCommand Build()
+    {
+        var mode = new Argument<int>("MODE") { Description = "0 main, 1 challenge." };
+        var level = new Argument<int>("LEVEL") { Description = "Level number, from 1." };
+        var schedule = new Argument<string>("SCHEDULE") { Description = "Pointer events, e.g. \"D12 U54 D60\"." };
+
+        var solve = new Command("solve", "Finish one level and print its schedule.") { mode, level, Seed };
+        solve.SetAction(r =>
+        {
+            var result = new LevelSolver(seed: r.GetValue(Seed)).Solve(r.GetValue(mode), r.GetValue(level));
+            output.WriteLine(Describe(result));
+            output.WriteLine(result.Schedule);
+            return result.Finished ? 0 : 1;
+        });
+
+        var replay = new Command("replay", "Play a schedule from a fresh start.") { mode, level, schedule, Seed };
+        replay.SetAction(r =>
+        {
+            var frame = new LevelSolver(seed: r.GetValue(Seed)).Replay(r.GetValue(mode), r.GetValue(level), Schedule.Parse(r.GetValue(schedule)!));
+            output.WriteLine(frame < 0 ? "Does not finish." : $"Finishes at frame {frame}.");
+            return frame < 0 ? 1 : 0;
+        });
+
+        var report = new Option<FileInfo?>("--report") { Description = "Write every level's result here (tab-separated), and the summary beside it (.md).", HelpName = "FILE" };
+        var check = new Command("check", "Main levels 1-60 and challenge levels 1-30, each within 90 s of game time.") { Seed, Jobs, report };
+        check.SetAction(r => RunSet(CheckSet(), r.GetValue(Seed), r.GetValue(Jobs), r.GetValue(report), bandSize: 30));
+
+        var mainCount = new Option<int>("--main") { Description = "Main levels from 1.", DefaultValueFactory = _ => 500, HelpName = "N" };
+        var challengeCount = new Option<int>("--challenge") { Description = "Challenge levels from 1.", DefaultValueFactory = _ => 200, HelpName = "N" };
+        var longRun = new Command("long-run", "Every level of the first main and challenge levels, with a report.") { Seed, Jobs, report, mainCount, challengeCount };
+        longRun.SetAction(r => RunSet(
+            LevelRef.Range(0, 1, r.GetValue(mainCount)).Concat(LevelRef.Range(1, 1, r.GetValue(challengeCount))).ToList(),
+            r.GetValue(Seed), r.GetValue(Jobs), r.GetValue(report) ?? new FileInfo("level-report.tsv"), bandSize: 50));
+
+        var worker = new Command("worker", "Solve the levels named on the input (\"MODE LEVEL\" a line), one result line each.") { Seed };
+        worker.Hidden = true;
+        worker.SetAction(r =>
+        {
+            var solver = new LevelSolver(seed: r.GetValue(Seed));
+            string? line;
+            while ((line = Console.In.ReadLine()) != null)
+            {
+                var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                var result = solver.Solve(int.Parse(f[0], CultureInfo.InvariantCulture), int.Parse(f[1], CultureInfo.InvariantCulture));
+                output.WriteLine(WorkerPool.ResultMark + ResultLine.Write(result));
+                output.Flush();
+            }
+            return 0;
+        });
+
+        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, check, longRun, worker };
+    }
+
+    /// <summary>The levels the continuous check runs.</summary>
+    public static List<LevelRef> CheckSet() => LevelRef.Range(0, 1, 60).Concat(LevelRef.Range(1, 1, 30)).ToList();
+
+    private static int RunSet(List<LevelRef> levels, int seed, int jobs, FileInfo? report, int bandSize)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var results = WorkerPool.Run(levels, jobs, () => new LevelSolver(seed: seed), r =>
+        {
+            lock (output) output.WriteLine(Describe(r));
+        });
+        var failed = results.Where(r => !LevelSolver.Proven(r)).ToList();
+        var summary = BandSummary.Markdown(BandSummary.Of(results, bandSize));
+        output.WriteLine();
+        output.Write(summary);
+        output.WriteLine($"{results.Count - failed.Count} of {results.Count} levels finished and proven in {clock.Elapsed.TotalSeconds:0} s with {jobs} job(s).");
+        foreach (var f in failed) output.WriteLine($"NOT PROVEN {Describe(f)}");
+        if (report != null)
+        {
+            File.WriteAllLines(report.FullName, results.Select(ResultLine.Write).Prepend(ResultLine.Header));
+            File.WriteAllText(Path.ChangeExtension(report.FullName, ".md"), summary);
+            output.WriteLine($"Report: {report.FullName}");
+        }
+        return failed.Count == 0 ? 0 : 1;
+    }
+
+    private static string Describe(SolveResult r) =>
+        $"{r.Mode}-{r.Level} [{string.Join(' ', r.Pieces)}] " +
+        (r.Finished ? $"finished in {r.GameSeconds:0.00} s of game time, {r.Presses} presses" : $"NOT finished: {r.Failure}") +
+        $"; {r.Attempts} attempt(s), {r.Replans} replan(s), replay {(r.Replayed switch { true => "matches", false => "DIFFERS", null => "not run" })}, {r.WallSeconds:0.0} s";
+}

@@ -1,0 +1,84 @@
+using System.Numerics;
+using Tether.Engine;
+
+namespace Tether.Tools.LevelBot.Game;
+
+/// <summary>A bumper as the physics sees it: a box in the world and the kick it gives.</summary>
+public sealed record BumperShape(Vector2 Centre, Vector2 HalfSize, float Radians, Vector2 Kick, bool ForceBounce, float Bounciness);
+
+/// <summary>
+/// What a player can see of a running level and what the stickman is made of: the hook points in
+/// the stickman's own search order, the bumpers, the fall line, the finish line, and the numbers
+/// of the body, the rope and the release kick, all read from the live objects.
+/// </summary>
+public sealed class LevelGeometry
+{
+    public required Vector2[] Hooks { get; init; }
+    public required BumperShape[] Bumpers { get; init; }
+    public required float FallLine { get; init; }
+    public required float FinishLine { get; init; }
+    public required Vector2 Spawn { get; init; }
+    public required Vector2 Gravity { get; init; }
+    public required float Mass { get; init; }
+    public required float BodyRadius { get; init; }
+    /// <summary>The rope's attachment point on the body, in the body's local space, scaled with the body.</summary>
+    public required Vector2 ScaledAnchor { get; init; }
+    /// <summary>The rope is shortened by this much at a grab (2.5 times the unscaled anchor length).</summary>
+    public required float GrabShortening { get; init; }
+    public required float SpringFrequency { get; init; }
+    public required float SpringDamping { get; init; }
+    /// <summary>The rope only pulls: it goes slack, pushing nothing, while shorter than its length.</summary>
+    public required bool RopeOnly { get; init; }
+    public required float KickImpulse { get; init; }
+    public required float KickCooldown { get; init; }
+    /// <summary>The tutorial's controller: frozen until the first press, and letting go never cuts the rope.</summary>
+    public required bool Tutorial { get; init; }
+
+    public static LevelGeometry Read(LevelSession session)
+    {
+        var player = session.Player;
+        var body = player.Body2D;
+        var joint = player.springJoint;
+        var circle = player.GetComponent<CircleCollider2D>() ?? throw new InvalidOperationException("The stickman has no circle collider.");
+        var scale = player.Transform.LossyScale;
+        var pieces = session.Pieces;
+        var finish = pieces[^1].Handle.Transform.Find("ForceFinish") ?? throw new InvalidOperationException("The last piece has no ForceFinish.");
+        var camera = CameraController2D.Find(session.Runtime)?.GameCamera ?? throw new InvalidOperationException("The game scene has no camera rig.");
+        var halfHeight = camera.ViewportToWorldPoint(new Vector3(1, 1, 1)).Y - camera.Transform.Position.Y;
+
+        var bumpers = new List<BumperShape>();
+        foreach (var piece in pieces)
+        {
+            foreach (var bumper in piece.Handle.GetComponentsInChildren<Bumper>())
+            {
+                var box = bumper.GetComponent<BoxCollider2D>();
+                if (box == null) continue;
+                var t = bumper.Transform;
+                var s = t.LossyScale;
+                var centre = t.TransformPoint(new Vector3(box.Offset, 0)).XY();
+                var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Y * s.Y)) * 0.5f;
+                bumpers.Add(new BumperShape(centre, half, t.EulerZ * MathF.PI / 180f, bumper.forceImpulse, bumper.forceBounce, bumper.bounciness));
+            }
+        }
+
+        return new LevelGeometry
+        {
+            Hooks = player.targets.Select(t => t.Transform.Position.XY()).ToArray(),
+            Bumpers = bumpers.ToArray(),
+            FallLine = -2 - halfHeight,
+            FinishLine = finish.Position.X,
+            Spawn = player.Transform.Position.XY(),
+            Gravity = session.Runtime.Physics.Gravity * body.GravityScale,
+            Mass = body.Mass,
+            BodyRadius = circle.Radius * MathF.Max(MathF.Abs(scale.X), MathF.Abs(scale.Y)),
+            ScaledAnchor = joint.Anchor * new Vector2(MathF.Abs(scale.X), scale.Y),
+            GrabShortening = 2.5f * joint.Anchor.Length(),
+            SpringFrequency = joint.Frequency,
+            SpringDamping = joint.DampingRatio,
+            RopeOnly = joint.MaxDistanceOnly,
+            KickImpulse = player.ropeImpulseForce,
+            KickCooldown = player.ropeImpulseCooldown,
+            Tutorial = session.Game is NewerGameProcedure,
+        };
+    }
+}

@@ -1,0 +1,3 @@
+using Tether.Tools.LevelBot;
+
+return BotCommand.Run(args);

@@ -1,0 +1,17 @@
+using Tether.Tools.LevelGen.Design;
+
+namespace Tether.Tools.LevelGen.Pieces;
+
+/// <summary>Every piece the level composition names: 9 whole levels and 222 pieces of five kinds.</summary>
+public static class PieceCatalog
+{
+    public static IEnumerable<PieceId> All()
+    {
+        for (var n = 1; n <= DifficultyCurve.SoloLevels; n++) yield return new PieceId(PieceKind.Solo, n);
+        for (var n = 1; n <= DifficultyCurve.StartCycle; n++) yield return new PieceId(PieceKind.Start, n);
+        for (var n = 1; n <= DifficultyCurve.MiddleCycle; n++) yield return new PieceId(PieceKind.Middle, n);
+        for (var n = 1; n <= DifficultyCurve.ChallengeCycle; n++) yield return new PieceId(PieceKind.ChallengeMiddle, n);
+        for (var n = 1; n <= DifficultyCurve.RaceStartCycle; n++) yield return new PieceId(PieceKind.RaceStart, n);
+        for (var n = 1; n <= DifficultyCurve.FinishCycle; n++) yield return new PieceId(PieceKind.Finish, n);
+    }
+}

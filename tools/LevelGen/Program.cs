@@ -1,0 +1,3 @@
+using Tether.Tools.LevelGen;
+
+return LevelGenCommand.Run(args);
