@@ -1,0 +1,44 @@
+using Tether.Tests.EndToEnd;
+using Tether.Tools.LevelBot;
+using Tether.Tools.LevelBot.Solving;
+
+namespace Tether.Tests.Levels;
+
+/// <summary>
+/// The level bot plays the real game headless with presses and releases in the middle of the
+/// screen, and must finish each of the first main and challenge levels within 90 s of game time,
+/// with a schedule that finishes again, at the same frame, when replayed from a fresh start.
+/// </summary>
+[Collection(GameCollection.Name)]
+public class BotCheckTests
+{
+    public static TheoryData<int, int> CheckedLevels()
+    {
+        var data = new TheoryData<int, int>();
+        foreach (var level in BotCommand.CheckSet()) data.Add(level.Mode, level.Level);
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(CheckedLevels))]
+    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level)
+    {
+        var result = new LevelSolver().Solve(mode, level);
+
+        Assert.True(result.Finished, $"level {mode}-{level} [{string.Join(' ', result.Pieces)}]: {result.Failure}");
+        Assert.InRange(result.GameSeconds, 0f, LevelSolver.TimeLimitSeconds);
+        Assert.True(result.Replayed, $"the schedule of level {mode}-{level} did not finish again when replayed: {result.Schedule}");
+    }
+
+    [Fact]
+    public void A_schedule_that_lets_go_too_early_does_not_finish()
+    {
+        var solver = new LevelSolver();
+        var good = solver.Solve(0, 10);
+        var early = Schedule.Parse("D1 U5");
+
+        Assert.True(good.Finished);
+        Assert.Equal(good.Frames, solver.Replay(0, 10, good.Schedule));
+        Assert.Equal(-1, solver.Replay(0, 10, early));
+    }
+}
