@@ -49,6 +49,10 @@ public class GameProcedure : ProcedureBase
 
     public Stickman? Player => player;
     public int CurrentLevel => curLevel;
+    /// <summary>World y below which a stickman that no rope holds has fallen out.</summary>
+    public float FallLine => bottomLine;
+    /// <summary>World x of the finish line.</summary>
+    public float FinishLine => endLine;
     public bool IsPlaying => levelIsReady && uiIsReady && !gameOver;
 
     protected override void OnInit(ProcedureOwner owner)

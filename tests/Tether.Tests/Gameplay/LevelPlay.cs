@@ -18,6 +18,7 @@ internal sealed class LevelPlay : IDisposable
 
     public GameHarness Game { get; }
     public HeadlessHost Host => Game.Host;
+    public Runtime Runtime => Game.Runtime;
     public GameProcedure Procedure => Game.Procedure as GameProcedure
         ?? throw new InvalidOperationException($"Not in level play but in {Game.Procedure?.GetType().Name ?? "no procedure"}.");
     public Stickman Player => Procedure.Player ?? throw new InvalidOperationException("The stickman is not shown yet.");

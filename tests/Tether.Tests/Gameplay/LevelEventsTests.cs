@@ -1,0 +1,192 @@
+using System.Numerics;
+using Corelet.Entity;
+using Tether.Engine;
+
+using Tether.Tests.EndToEnd;
+
+namespace Tether.Tests.Gameplay;
+
+/// <summary>The key, the skip button and the finish sequence of level play, end to end.</summary>
+[Collection(GameCollection.Name)]
+public class LevelEventsTests
+{
+    private static Entity? ShownKey() =>
+        Vex.Entity.GetEntityGroup(Const.EntityGroup.Default)!.GetAllEntities().FirstOrDefault(e => e.Handle.CompareTag("Key"));
+
+    private static int PlaysOf(LevelPlay play, string clip) => play.Host.Audio.Plays.Count(p => p.ClipName.EndsWith(clip, StringComparison.Ordinal));
+
+    // Puts the stickman on the key, still, for a few frames.
+    private static void TouchKey(LevelPlay play, Vector3 at, int frames)
+    {
+        for (var i = 0; i < frames; i++)
+        {
+            play.Player.Transform.Position = at;
+            play.Player.Body2D.Velocity = Vector2.Zero;
+            play.Frame();
+        }
+    }
+
+    [Fact]
+    public void The_key_of_a_level_is_collected_once()
+    {
+        using var play = LevelPlay.Start(0, 2, seed: 3);
+        Assert.Equal(100, Vex.UserData.GetTboxDollarData().Chance); // a new player's level always offers its key
+        play.RunUntil(() => ShownKey() != null, 10, "the key to be shown");
+        var key = ShownKey()!;
+        var at = key.Handle.Transform.Position;
+        var held = Vex.UserData.GetKeyCount(false);
+
+        TouchKey(play, at, 10);
+
+        Assert.False(key.Handle.ActiveSelf);
+        Assert.Equal(held + 1, Vex.UserData.GetKeyCount(false));
+        Assert.Equal(1, PlaysOf(play, "redClick.wav"));
+        Assert.False(Vex.UserData.LvHasKey(2));
+
+        play.Player.Transform.Position = new Vector3(at.X, play.Procedure.FallLine - 1, 0);
+        play.Frame();
+        play.WaitUntilPlaying();
+        play.Frame(10);
+        Assert.Null(ShownKey()); // the level restarted without its key, which is taken
+    }
+
+    [Fact]
+    public void A_fourth_key_leaves_three()
+    {
+        using var play = LevelPlay.Start(0, 2, seed: 3, beforeEntering: _ => Vex.UserData.AddOwnKey(100));
+        Assert.Equal(3, Vex.UserData.GetKeyCount(false));
+        play.RunUntil(() => ShownKey() != null, 10, "the key to be shown");
+
+        TouchKey(play, ShownKey()!.Handle.Transform.Position, 10);
+
+        Assert.Equal(3, Vex.UserData.GetKeyCount(false));
+        Assert.False(Vex.UserData.LvHasKey(2));
+    }
+
+    [Fact]
+    public void The_tutorial_holds_its_key_in_one_place()
+    {
+        using var play = LevelPlay.Start(0, 1);
+        play.RunUntil(() => ShownKey() != null, 10, "the key to be shown");
+        var key = ShownKey()!;
+        play.Host.Tap(LevelPlay.Open);
+
+        for (var i = 0; i < 120 && key.Handle.ActiveSelf && play.Game.Procedure is GameProcedure { IsPlaying: true }; i++)
+        {
+            Assert.Equal(new Vector3(3.5f, -0.75f, 0), key.Handle.Transform.Position);
+            play.Frame();
+        }
+    }
+
+    // The skip button, once the HUD has faded in and takes taps.
+    private static Vector2 SkipButton(LevelPlay play)
+    {
+        play.Frame(60);
+        var skip = play.Game.FindComponent<GameUIForm>()!.jumpBt!.GameObject;
+        Assert.True(skip.ActiveInHierarchy);
+        return play.Game.ScreenPointOf(skip);
+    }
+
+    [Fact]
+    public void Skipping_with_no_advert_host_only_gives_back_the_physics_step()
+    {
+        using var play = LevelPlay.Start(0, 2);
+        Assert.Null(Vex.AD.mainAct);
+
+        play.Host.Tap(SkipButton(play));
+
+        Assert.Equal(0.02f, play.Runtime.Time.FixedDeltaTime);
+        Assert.True(play.Procedure.IsPlaying);
+        Assert.Null(play.Player.hookedTarget); // the tap went to the button, not to the rope
+        var y = play.PlayerAt.Y;
+        play.Frame(10);
+        Assert.True(play.PlayerAt.Y < y, "physics runs on");
+        Assert.Equal(1, PlaysOf(play, "button.wav")); // the button did take the tap
+    }
+
+    [Fact]
+    public void A_video_that_is_closed_early_freezes_the_physics_while_it_plays_and_then_only_resumes()
+    {
+        using var play = LevelPlay.Start(0, 2);
+        var host = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_START, (int)ADResult.STATE_CLOSED] };
+        Vex.AD.mainAct = host;
+
+        play.Host.Tap(SkipButton(play));
+        Assert.Equal(new[] { "isRewardAdsReady", "showVideoAd(0)", "callbackAds" }, host.Calls);
+        var frozen = play.PlayerAt;
+        Assert.Equal(0f, play.Runtime.Time.FixedDeltaTime);
+        play.Frame(6);
+        Assert.Equal(frozen, play.PlayerAt);
+
+        play.RunUntil(() => play.Runtime.Time.FixedDeltaTime > 0, 120, "the advert to end");
+        Assert.Equal(0.02f, play.Runtime.Time.FixedDeltaTime);
+        Assert.Equal(1, host.CountOf("showVideoAd"));
+        play.Frame(10);
+        Assert.True(play.Procedure.IsPlaying);
+    }
+
+    [Fact]
+    public void A_watched_video_finishes_the_level()
+    {
+        using var play = LevelPlay.Start(0, 3);
+        Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_SUCCEEDED] };
+
+        play.Host.Tap(SkipButton(play));
+        play.RunUntil(() => play.Game.Procedure is not GameProcedure, 600, "the skipped level to hand over");
+
+        Assert.IsType<GameOverProcedure>(play.Game.Procedure);
+        Assert.Equal(3, play.Game.Owner!.GetData<int>(Const.SelectGameLevel).Value);
+    }
+
+    [Fact]
+    public void The_finish_slows_the_game_to_a_twentieth_with_the_physics_step_and_hands_over()
+    {
+        using var play = LevelPlay.Start(0, 2, seed: 8);
+        var procedure = play.Procedure;
+        var camera = CameraController2D.Find(play.Runtime)!.GameCamera!;
+        var bot = new SwingBot();
+        play.RunUntil(() =>
+        {
+            if (!procedure.IsPlaying)
+            {
+                play.Release();
+                return procedure.Player != null; // not playing with a stickman shown: the finish, not a restart
+            }
+            if (bot.Decide(play.Player, play.Host.Frame)) play.Press();
+            else play.Release();
+            return false;
+        }, 3600, "the stickman to cross the finish line");
+        play.Release();
+        var man = play.Player;
+        Assert.True(play.PlayerAt.X >= procedure.FinishLine);
+        Assert.Null(man.hookedTarget);
+        var finishedAt = play.PlayerAt;
+        Entity? effect = null;
+
+        var slowest = 1f;
+        var smallestView = camera.OrthographicSize;
+        play.RunUntil(() =>
+        {
+            if (play.Game.Procedure is not GameProcedure) return true;
+            effect ??= Vex.Entity.GetEntityGroup(Const.EntityGroup.Effect)!.GetAllEntities().SingleOrDefault();
+            var speed = Vex.Base.GameSpeed;
+            Assert.Equal(speed * 0.02f, play.Runtime.Time.FixedDeltaTime, 5);
+            slowest = MathF.Min(slowest, speed);
+            smallestView = MathF.Min(smallestView, camera.OrthographicSize);
+            return false;
+        }, 1200, "the slow motion to end");
+
+        Assert.Equal(1, PlaysOf(play, "fail.wav"));
+        Assert.NotNull(effect);
+        Assert.EndsWith("Effect/WinEffect_2.tpl.xml", effect.EntityAssetName);
+        Assert.Equal(new Vector3(2, 2, 2), effect.Handle.Transform.LocalScale);
+        Assert.True(Vector2.Distance(finishedAt, effect.Handle.Transform.Position.XY()) < 0.5f, "the burst is where the stickman crossed");
+        Assert.Equal(0.05f, slowest, 2);
+        Assert.Equal(5f, smallestView, 1);
+        Assert.True(man.animator!.GetFloat("State") > 2.5f, "the stickman cheers");
+        Assert.Equal((1f, 0.02f, 10f), (Vex.Base.GameSpeed, play.Runtime.Time.FixedDeltaTime, camera.OrthographicSize));
+        Assert.Empty(CameraController2D.Find(play.Runtime)!.Targets);
+        Assert.IsType<GameOverProcedure>(play.Game.Procedure);
+        Assert.Equal((0, 2), (play.Game.Owner!.GetData<int>(Const.SelectGameMode).Value, play.Game.Owner.GetData<int>(Const.SelectGameLevel).Value));
+    }
+}
