@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tether.Engine;
 
 /// <summary>A circle; with a non-uniform scale it takes the larger of the two scale factors.</summary>
@@ -16,4 +18,6 @@ public sealed class CircleCollider2D : Collider2D
     }
 
     internal override void BuildShapes(ShapeBuilder builder) => builder.AddCircle(Offset, radius);
+
+    internal override bool MirrorsAlike => Offset == Vector2.Zero;
 }

@@ -130,8 +130,16 @@ public abstract class Collider2D : Component, IPhysicsPart
     /// <summary>Rebuilds the shape when the object's scale changed since it was built.</summary>
     internal void RefreshScale()
     {
-        if (attached != null && ScaleXY() != builtScale) RebuildFixtures();
+        if (attached == null) return;
+        var scale = ScaleXY();
+        if (scale == builtScale) return;
+        // A shape that is its own mirror image needs no new fixtures (and no new contacts) when it is only flipped.
+        if (MirrorsAlike && Vector2.Abs(scale) == Vector2.Abs(builtScale)) return;
+        RebuildFixtures();
     }
+
+    /// <summary>True when mirroring the shape about either axis of its object gives the same shape.</summary>
+    internal virtual bool MirrorsAlike => false;
 
     /// <summary>The body was removed under this collider; its fixtures went with it.</summary>
     internal void ForgetBody()

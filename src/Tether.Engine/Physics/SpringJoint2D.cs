@@ -29,8 +29,10 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
     private float dampingRatio;
     private bool enableCollision;
     private bool maxDistanceOnly;
-    // A rope-like spring that has gone slack is kept out of Aether's world until it is taut again.
+    // A rope-like spring that has gone slack stays in Aether's world (adding a joint allocates) but
+    // so soft that it passes no force, until it is taut again.
     private bool slack;
+    private const float SlackFrequency = 1e-4f;
     private bool rebuildNeeded;
     private bool measureNeeded = true;
 
@@ -84,7 +86,7 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
         set
         {
             frequency = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
-            if (joint != null) { joint.Frequency = frequency; WakeBodies(); }
+            if (joint != null) { ApplySpring(); WakeBodies(); }
         }
     }
 
@@ -95,7 +97,7 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
         set
         {
             dampingRatio = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
-            if (joint != null) { joint.DampingRatio = dampingRatio; WakeBodies(); }
+            if (joint != null) { ApplySpring(); WakeBodies(); }
         }
     }
 
@@ -160,7 +162,7 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
             if (IsDestroyed || !IsActiveAndEnabled) world.RemoveJoint(this);
             return;
         }
-        if (!rebuildNeeded && joint != null && (joint.World != null || slack) && joint.BodyA == own.Body && joint.BodyB == other) return;
+        if (!rebuildNeeded && joint != null && joint.World != null && joint.BodyA == own.Body && joint.BodyB == other) return;
         rebuildNeeded = false;
         RemoveJoint();
         Build(own, other);
@@ -198,12 +200,14 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
     {
         if (joint == null || slack == value) return;
         slack = value;
-        if (slack) world!.Aether.Remove(joint);
-        else
-        {
-            world!.Aether.Add(joint);
-            WakeBodies();
-        }
+        ApplySpring();
+        if (!slack) WakeBodies();
+    }
+
+    private void ApplySpring()
+    {
+        joint!.Frequency = slack ? SlackFrequency : frequency;
+        joint.DampingRatio = slack ? 0f : dampingRatio;
     }
 
     private (PhysicsBody own, Body other)? WantedBodies()
@@ -222,6 +226,7 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
     {
         own.PushTransform();
         (other.Tag as PhysicsBody)?.PushTransform();
+        slack = false;
         joint = new DistanceJoint(own.Body, other, OwnAnchor(own), OtherAnchor())
         {
             CollideConnected = enableCollision,

@@ -69,15 +69,18 @@ public class EntityTemplateTests
         var hook = root.GetComponent<TargetPoint>()!;
         Assert.NotEqual(RigidbodyType2D.Dynamic, hook.rb.BodyType);
 
+        // What a player sees: the pictures drawn opaque, and the ring when it has a size.
         string[] Shown()
         {
             world.Frame();
-            return new[] { "Normal", "Close", "Ring", "Hooked" }.Where(n => root.Transform.Find(n)!.GameObject.ActiveSelf).ToArray();
+            var pictures = new[] { "Normal", "Close", "Hooked" }.Where(n => root.Transform.Find(n)!.GameObject.GetComponent<SpriteRenderer>()!.Color.A > 0.5f);
+            return root.Transform.Find("Ring")!.LocalScale.X > 0.5f ? pictures.Append("Ring").ToArray() : pictures.ToArray();
         }
 
         Assert.Equal(new[] { "Normal" }, Shown());
         hook.MarkAsClosest();
         Assert.Equal(new[] { "Close", "Ring" }, Shown());
+        Assert.All(new[] { "Normal", "Close", "Ring", "Hooked" }, n => Assert.True(root.Transform.Find(n)!.GameObject.ActiveSelf)); // marks never switch objects off
         hook.MarkAsHooked();
         Assert.Equal(new[] { "Hooked" }, Shown());
         Assert.True(root.Transform.Find("Hooked")!.LocalScale.X > root.Transform.Find("Normal")!.LocalScale.X);
