@@ -9,6 +9,7 @@ namespace Tether.Tools.LevelBot;
 /// Command line of the level bot:
 ///   solve MODE LEVEL        finish one level, print the time, the presses and the schedule
 ///   replay MODE LEVEL "D12 U54 ..."   play a schedule and tell whether and when it finishes
+///   map MODE LEVEL          finish a level and draw it, with the bot's way through it (PNG)
 ///   check                   the CI set: main levels 1-60 and challenge levels 1-30
 ///   long-run                the first 500 main and 200 challenge levels, with a report
 ///   worker                  (used by check and long-run) solve levels named on the input
@@ -60,6 +61,22 @@ public static class BotCommand
             return frame < 0 ? 1 : 0;
         });
 
+        var pictureOut = new Option<FileInfo>("--out") { Description = "The PNG file to write.", DefaultValueFactory = _ => new FileInfo("level.png"), HelpName = "FILE" };
+        var map = new Command("map", "Finish a level and draw it with the bot's way through it (PNG).") { mode, level, Seed, pictureOut };
+        map.SetAction(r =>
+        {
+            var solver = new LevelSolver(seed: r.GetValue(Seed));
+            var result = solver.Solve(r.GetValue(mode), r.GetValue(level), replay: false);
+            output.WriteLine(Describe(result));
+            var path = new List<Model.SwingState>();
+            Game.LevelGeometry? geometry = null;
+            solver.Replay(result.Mode, result.Level, result.Schedule, (g, s) => { geometry = g; path.Add(s); });
+            if (geometry == null) return 1;
+            var title = $"{result.Mode}-{result.Level} {string.Join(' ', result.Pieces)}: {result.GameSeconds:0.0} s, {result.Presses} presses";
+            File.WriteAllBytes(r.GetValue(pictureOut)!.FullName, LevelMap.Draw(geometry, path, title));
+            return result.Finished ? 0 : 1;
+        });
+
         var report = new Option<FileInfo?>("--report") { Description = "Write every level's result here (tab-separated), and the summary beside it (.md).", HelpName = "FILE" };
         var check = new Command("check", "Main levels 1-60 and challenge levels 1-30, each within 90 s of game time.") { Seed, Jobs, report };
         check.SetAction(r => RunSet(CheckSet(), r.GetValue(Seed), r.GetValue(Jobs), r.GetValue(report), bandSize: 30));
@@ -87,7 +104,7 @@ public static class BotCommand
             return 0;
         });
 
-        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, check, longRun, worker };
+        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, map, check, longRun, worker };
     }
 
     /// <summary>The levels the continuous check runs.</summary>

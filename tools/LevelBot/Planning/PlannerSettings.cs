@@ -15,8 +15,11 @@ public sealed record PlannerSettings
     public int FrameLimit { get; init; } = 5400;
     /// <summary>Height above which the stickman leaves the player's sight; a plan must stay below it.</summary>
     public float Ceiling { get; init; } = 10.5f;
-    /// <summary>The bottom of the view: a plan never lets the stickman fly lower, unhooked.</summary>
-    public float Floor { get; init; } = -10f;
+    /// <summary>
+    /// A plan never lets the stickman fly lower than this, unhooked: a player keeps it on the screen
+    /// (whose bottom is at -10), with a little room to spare.
+    /// </summary>
+    public float Floor { get; init; } = -8.5f;
     /// <summary>Fewest frames between two changes of the finger, as a quick player manages (4 = 67 ms).</summary>
     public int Reaction { get; init; } = 4;
     /// <summary>Grabs planned at most before giving up.</summary>

@@ -83,9 +83,13 @@ public sealed class LevelSolver
     public static bool Proven(SolveResult r) => r.Finished && r.GameSeconds <= TimeLimitSeconds && r.Replayed == true;
 
     /// <summary>Plays a schedule from a fresh start; returns the frame of the finish, or -1 when it does not finish.</summary>
-    public int Replay(int mode, int level, Schedule schedule)
+    public int Replay(int mode, int level, Schedule schedule) => Replay(mode, level, schedule, null);
+
+    /// <summary>Plays a schedule from a fresh start, showing each frame's stickman to <paramref name="watch"/> (with the level, once it runs).</summary>
+    public int Replay(int mode, int level, Schedule schedule, Action<LevelGeometry, SwingState>? watch)
     {
         using var session = LevelSession.Start(mode, level, Seed);
+        var geometry = watch == null ? null : LevelGeometry.Read(session);
         var last = schedule.Events.Count > 0 ? schedule.Events[^1].Frame : 0;
         var next = 0;
         var held = false;
@@ -96,6 +100,7 @@ public sealed class LevelSolver
             session.RunFrame(held);
             if (session.Finished) return session.Frame;
             if (session.Restarts > 0) return -1;
+            if (geometry != null) watch!(geometry, session.ReadState(geometry));
         }
         return -1;
     }

@@ -87,6 +87,31 @@ public sealed class HookTrack
         Hook(next.X, next.Y);
     }
 
+    /// <summary>
+    /// A chain with bumpers low beneath it that throw a stickman swooping too low back up (and a
+    /// little back): the way on is along the hooks, not under them.
+    /// </summary>
+    public void BumperFloor()
+    {
+        layout.Beats.Add("bumper floor");
+        var start = Last.X;
+        Chain(3, Math.Clamp(Last.Y + rng.Range(-0.5f, 0.5f), 3f, 6f));
+        layout.Beats.RemoveAt(layout.Beats.Count - 1);
+        var pads = 1 + (int)(knobs.Difficulty * 2.5f);
+        for (var i = 0; i < pads; i++)
+        {
+            var x = start + (Last.X - start) * (i + 0.5f) / pads + rng.Range(-0.5f, 0.5f);
+            AddBumper(new Vector2(Round(x), Round(rng.Range(Knobs.LowestBumper, -6f))), new Vector2(rng.Range(-2.5f, 0f), rng.Range(9f, 12f)));
+        }
+    }
+
+    /// <summary>A chain low in the view: the swing under it dips towards the fall line.</summary>
+    public void LowRun()
+    {
+        layout.Beats.Add("low run");
+        for (var i = 0; i < 2; i++) Hook(Last.X + Step(), rng.Range(0f, 2.5f));
+    }
+
     /// <summary>Hooks close together, zig-zagging: a run of quick re-hooks.</summary>
     public void Quick()
     {
@@ -104,11 +129,14 @@ public sealed class HookTrack
         if ((r -= knobs.GapChance) < 0) Gap();
         else if ((r -= knobs.BumperChance) < 0)
         {
-            if (rng.NextFloat() < 0.6f) Launch();
-            else Booster();
+            var kind = rng.NextFloat();
+            if (kind < 0.4f) Launch();
+            else if (kind < 0.6f) Booster();
+            else BumperFloor();
         }
         else if ((r -= knobs.QuickChance) < 0) Quick();
-        else if ((r -= 0.25f) < 0) Stairs(rng.Range(2, 4));
+        else if ((r -= 0.2f) < 0) Stairs(rng.Range(2, 4));
+        else if ((r -= 0.1f) < 0) LowRun();
         else Chain(rng.Range(2, 4), Math.Clamp(Last.Y + rng.Range(-1f, 1f), 2f, 6f));
     }
 

@@ -10,7 +10,7 @@ public sealed record Knobs
     /// <summary>Hooks, bumpers and everything the stickman can reach stay within these heights.</summary>
     public const float LowestHook = -1.5f;
     public const float HighestHook = 7f;
-    public const float LowestBumper = -7f;
+    public const float LowestBumper = -7.5f;
     /// <summary>Hooks where one piece hands over to the next sit at this height, give or take one unit.</summary>
     public const float JoinHeight = 4.5f;
     /// <summary>Distance from a piece's end to its last hook, and from its start to its first: half a hook spacing each.</summary>
