@@ -44,10 +44,12 @@ public static class BotCommand
         var level = new Argument<int>("LEVEL") { Description = "Level number, from 1." };
         var schedule = new Argument<string>("SCHEDULE") { Description = "Pointer events, e.g. \"D12 U54 D60\"." };
 
-        var solve = new Command("solve", "Finish one level and print its schedule.") { mode, level, Seed };
+        var trace = new Option<bool>("--trace") { Description = "Print each round of the search." };
+        var solve = new Command("solve", "Finish one level and print its schedule.") { mode, level, Seed, trace };
         solve.SetAction(r =>
         {
-            var result = new LevelSolver(seed: r.GetValue(Seed)).Solve(r.GetValue(mode), r.GetValue(level));
+            var solver = new LevelSolver(seed: r.GetValue(Seed)) { Trace = r.GetValue(trace) ? output.WriteLine : null };
+            var result = solver.Solve(r.GetValue(mode), r.GetValue(level));
             output.WriteLine(Describe(result));
             output.WriteLine(result.Schedule);
             return result.Finished ? 0 : 1;

@@ -56,7 +56,7 @@ public static class LevelGenCommand
         var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
         foreach (var id in PieceCatalog.All())
         {
-            if (settings.Handmade.Contains(id.Name)) continue;
+            if (id == PieceCatalog.Tutorial || settings.Handmade.Contains(id.Name)) continue;
             var variant = settings.VariantOf(id);
             var rng = Rng.For(seed, variant == 0 ? id.Name : $"{id.Name}#{variant}");
             var layout = PieceBuilder.Build(id, DifficultyCurve.Of(id), variant, rng);

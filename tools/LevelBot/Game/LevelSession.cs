@@ -136,6 +136,19 @@ public sealed class LevelSession : IDisposable
     /// <summary>The pieces' names ("s_12"), in chain order.</summary>
     public IReadOnlyList<string> PieceNames => Pieces.Select(p => Path.GetFileName(p.EntityAssetName).Replace(".tpl.xml", "", StringComparison.Ordinal)).ToList();
 
+    /// <summary>The piece that spans a world x (the last one past its end), to say where a run went wrong.</summary>
+    public string PieceAt(float x)
+    {
+        var pieces = Pieces;
+        var names = PieceNames;
+        for (var i = 0; i < pieces.Count; i++)
+        {
+            var end = pieces[i].Handle.Transform.Find("END_NODE");
+            if (end == null || x < end.Position.X) return names[i];
+        }
+        return names.Count > 0 ? names[^1] : "";
+    }
+
     public void Dispose() => host.Dispose();
 
     private static T RunUntil<T>(HeadlessHost host, Func<T?> found, string what) where T : class

@@ -26,6 +26,8 @@ public sealed class LevelSolver
     }
 
     public PlannerSettings Settings { get; }
+    /// <summary>Receives a line per round of every search, for looking into a level the bot cannot finish.</summary>
+    public Action<string>? Trace { get; init; }
     public int Attempts { get; }
     /// <summary>The "LevelSeed" every run of a level is started with.</summary>
     public int Seed { get; }
@@ -113,7 +115,7 @@ public sealed class LevelSolver
         var geometry = LevelGeometry.Read(session);
         var pieces = session.PieceNames;
         var model = new SwingModel(geometry, session.FrameTime, session.FixedStep);
-        var planner = new Planner(model, settings);
+        var planner = new Planner(model, settings) { Trace = Trace };
         var schedule = new Schedule();
         var replans = 0;
 
@@ -131,9 +133,10 @@ public sealed class LevelSolver
                 schedule.Add(new PointerEvent(frame, e.Down));
                 pressed = e.Down;
             }
+            var x = session.Player.Transform.Position.X;
             session.RunFrame(schedule.Events.Count > 0 && schedule.Events[^1].Down);
             if (session.Finished) return new Run(true, session.Frame, schedule, replans, pieces, session.FrameTime, null);
-            if (session.Restarts > 0) return new Run(false, session.Frame, schedule, replans, pieces, session.FrameTime, $"fell at frame {session.Frame}");
+            if (session.Restarts > 0) return new Run(false, session.Frame, schedule, replans, pieces, session.FrameTime, $"fell at frame {session.Frame}, in {session.PieceAt(x)}");
 
             var drifted = false;
             if (pressed && checkpoint < plan.Checkpoints.Count)
@@ -148,10 +151,10 @@ public sealed class LevelSolver
                 next = 0;
                 checkpoint = 0;
                 if (!plan.Finishes && plan.Events.Count == 0)
-                    return new Run(false, session.Frame, schedule, replans, pieces, session.FrameTime, $"no way on found at frame {session.Frame}");
+                    return new Run(false, session.Frame, schedule, replans, pieces, session.FrameTime, $"no way on found at frame {session.Frame}, in {session.PieceAt(session.Player.Transform.Position.X)}");
             }
         }
-        return new Run(false, session.Frame, schedule, replans, pieces, session.FrameTime, "out of time");
+        return new Run(false, session.Frame, schedule, replans, pieces, session.FrameTime, $"out of time, in {session.PieceAt(session.Player.Transform.Position.X)}");
     }
 
     private static bool Drifted(SwingState real, SwingState expected) =>

@@ -1,0 +1,109 @@
+using System.Globalization;
+using System.Numerics;
+using System.Xml.Linq;
+using Tether.Tools.Generation;
+using Tether.Tools.LevelGen;
+using Tether.Tools.LevelGen.Design;
+using Tether.Tools.LevelGen.Pieces;
+
+namespace Tether.Tests.Levels;
+
+public class LevelGeneratorTests
+{
+    private static string Repo => RepoPaths.FindRoot() ?? throw new InvalidOperationException("The tests run outside the repository.");
+
+    private static PieceSettings NothingHandmade => new() { Handmade = new HashSet<string>(), Variants = new Dictionary<string, int>() };
+
+    [Fact]
+    public void The_committed_pieces_are_exactly_what_the_generator_makes_from_its_seed()
+    {
+        var settings = PieceSettings.Load(Path.Combine(Repo, LevelGenCommand.DataFolder));
+        var files = LevelGenCommand.Generate(LevelGenCommand.DefaultSeed, settings);
+
+        Assert.Equal(231 - 1 - settings.Handmade.Count, files.Count);
+        foreach (var (name, bytes) in files)
+        {
+            var committed = File.ReadAllBytes(Path.Combine(Repo, LevelGenCommand.LevelsFolder, name));
+            Assert.True(committed.AsSpan().SequenceEqual(bytes), $"{name} differs from the generator's: regenerate it, or list it in handmade.txt");
+        }
+    }
+
+    [Fact]
+    public void The_same_seed_gives_the_same_bytes_and_a_new_variant_a_new_layout()
+    {
+        var first = LevelGenCommand.Generate(7, NothingHandmade);
+        var again = LevelGenCommand.Generate(7, NothingHandmade);
+        var redrawn = LevelGenCommand.Generate(7, new PieceSettings { Handmade = new HashSet<string>(), Variants = new Dictionary<string, int> { ["m_20"] = 1 } });
+
+        Assert.Equal(first.Keys, again.Keys);
+        Assert.All(first, f => Assert.Equal(f.Value, again[f.Key]));
+        Assert.NotEqual(first["m_20.tpl.xml"], redrawn["m_20.tpl.xml"]);
+        Assert.Equal(first["m_21.tpl.xml"], redrawn["m_21.tpl.xml"]);
+    }
+
+    [Fact]
+    public void Every_piece_keeps_its_hooks_and_bumpers_in_the_view_and_its_finish_beyond_its_hooks()
+    {
+        foreach (var (name, bytes) in LevelGenCommand.Generate(LevelGenCommand.DefaultSeed, NothingHandmade))
+        {
+            var root = XDocument.Parse(System.Text.Encoding.UTF8.GetString(bytes)).Root!;
+            Vector2 Pos(XElement e) => Parse(e.Attribute("pos")!.Value);
+            var hooks = root.Descendants("Include").Where(e => e.Attribute("template")?.Value == "Entity/Target").Select(Pos).ToList();
+            var bumpers = root.Descendants("Include").Where(e => e.Attribute("template")?.Value == "Entity/Bumper").Select(Pos).ToList();
+            var end = Pos(root.Elements("Object").Single(e => e.Attribute("name")?.Value == "END_NODE"));
+
+            Assert.NotEmpty(hooks);
+            Assert.All(hooks, h => Assert.InRange(h.Y, Knobs.LowestHook, Knobs.HighestHook));
+            Assert.All(hooks, h => Assert.InRange(h.X, 0f, end.X));
+            Assert.All(bumpers, b => Assert.InRange(b.Y, -8f, 8f));
+            var finish = root.Elements("Object").SingleOrDefault(e => e.Attribute("name")?.Value == "ForceFinish");
+            if (finish != null) Assert.True(Pos(finish).X > hooks.Max(h => h.X), $"{name}: a hook lies past the finish line");
+        }
+    }
+
+    [Theory]
+    [InlineData("s_5", PieceKind.Start, 5)]
+    [InlineData("m_c_12", PieceKind.ChallengeMiddle, 12)]
+    [InlineData("s_r_3", PieceKind.RaceStart, 3)]
+    [InlineData("solo_9", PieceKind.Solo, 9)]
+    public void Piece_names_read_back_to_their_kind_and_number(string name, PieceKind kind, int number)
+    {
+        Assert.True(PieceId.TryParse(name, out var id));
+        Assert.Equal(new PieceId(kind, number), id);
+        Assert.Equal(name, id.Name);
+    }
+
+    [Fact]
+    public void Main_middles_climb_with_the_level_that_first_meets_them_and_challenge_middles_start_harder()
+    {
+        var mainOrder = Enumerable.Range(1, 46).Select(n => new PieceId(PieceKind.Middle, n)).OrderBy(DifficultyCurve.FirstMainLevel).Select(DifficultyCurve.Of).ToList();
+        var challenge = Enumerable.Range(1, 31).Select(n => DifficultyCurve.Of(new PieceId(PieceKind.ChallengeMiddle, n))).ToList();
+
+        Assert.Equal(mainOrder.Order(), mainOrder);
+        Assert.Equal(challenge.Order(), challenge);
+        Assert.True(challenge[0] >= mainOrder[^1] - 0.2f);
+        Assert.True(challenge[0] > mainOrder[0] + 0.3f);
+    }
+
+    [Fact]
+    public void A_broken_variants_line_is_reported_with_its_file_and_line()
+    {
+        var folder = Directory.CreateTempSubdirectory("levelgen-").FullName;
+        try
+        {
+            File.WriteAllText(Path.Combine(folder, PieceSettings.VariantsFile), "# header\nm_3 2\nm_4 two\n");
+            var e = Assert.Throws<FormatException>(() => PieceSettings.Load(folder));
+            Assert.Contains("variants.txt, line 3", e.Message);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
+    private static Vector2 Parse(string text)
+    {
+        var parts = text.Split(',');
+        return new Vector2(float.Parse(parts[0], CultureInfo.InvariantCulture), float.Parse(parts[1], CultureInfo.InvariantCulture));
+    }
+}
