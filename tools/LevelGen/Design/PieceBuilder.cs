@@ -95,11 +95,12 @@ public static class PieceBuilder
         var count = 2 + (int)(layout.Length / 10f) + rng.Range(0, 2);
         for (var i = 0; i < count; i++)
         {
-            // A few tries for a place clear of the hooks, so that no cloud sits behind one.
+            // Between the HUD's top bar and the hint line at the bottom, and a few tries for a place
+            // clear of the hooks, so that no cloud sits behind one or behind a text.
             Vector2 at = default;
             for (var attempt = 0; attempt < 6; attempt++)
             {
-                at = new Vector2(HookTrack.Round(layout.Length * (i + rng.Range(0.1f, 0.9f)) / count), HookTrack.Round(rng.Range(-8f, 8.5f)));
+                at = new Vector2(HookTrack.Round(layout.Length * (i + rng.Range(0.1f, 0.9f)) / count), HookTrack.Round(rng.Range(-6f, 7.2f)));
                 if (layout.Hooks.All(h => Vector2.Distance(h, at) > 2f)) break;
             }
             layout.Clouds.Add(new CloudPlacement(at, rng.NextFloat() < 0.6f, (byte)rng.Range(0x80, 0xC0)));

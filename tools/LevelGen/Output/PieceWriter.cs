@@ -49,8 +49,7 @@ public static class PieceWriter
 
         x.Append("  <Object name=\"Scenery\">\n");
         if (piece.Spawns.Count > 0)
-            // Low and a little left of the spawn: scenery the stickman has just left, not ground to land on.
-            x.Append("    <Include template=\"Entity/Parts/StartIsland\" pos=\"").Append(Vec(new Vector2(piece.Spawns[0].X - 2f, -6.5f))).Append("\" />\n");
+            x.Append("    <Include template=\"Entity/Parts/StartIsland\" pos=\"").Append(Vec(new Vector2(piece.Spawns[0].X, -6.5f))).Append("\" />\n");
         if (piece.ForceFinish is { } gate)
             x.Append("    <Include template=\"Entity/Parts/FinishGate\" pos=\"").Append(Vec(new Vector2(gate, 0))).Append("\" />\n");
         for (var i = 0; i < piece.Clouds.Count; i++)
