@@ -33,13 +33,17 @@ public static class WorkerPool
             var threads = Enumerable.Range(0, Math.Min(jobs, levels.Count)).Select(_ => new Thread(() => Work(queue, seed, Add))).ToList();
             foreach (var t in threads) t.Start();
             foreach (var t in threads) t.Join();
+            // Levels left when every worker has stopped are reported, not lost.
+            foreach (var level in queue) Add(Failed(level, "not run: every worker stopped"));
         }
         return results.OrderBy(r => r.Mode).ThenBy(r => r.Level).ToList();
     }
 
+    /// <summary>Feeds one worker process until the queue is empty; a worker that dies fails its level and stops.</summary>
     private static void Work(Queue<LevelRef> queue, int seed, Action<SolveResult> add)
     {
-        using var process = Process.Start(WorkerStart(seed)) ?? throw new InvalidOperationException("Could not start a bot worker process.");
+        using var process = Process.Start(WorkerStart(seed));
+        if (process == null) return;
         try
         {
             while (true)
@@ -50,20 +54,40 @@ public static class WorkerPool
                     if (queue.Count == 0) break;
                     level = queue.Dequeue();
                 }
-                process.StandardInput.WriteLine($"{level.Mode} {level.Level}");
-                process.StandardInput.Flush();
-                string? line;
-                while ((line = process.StandardOutput.ReadLine()) != null && !line.StartsWith(ResultMark, StringComparison.Ordinal)) { }
-                if (line == null) throw new InvalidOperationException($"A bot worker stopped while solving level {level} (its errors are above).");
+                string? line = null;
+                try
+                {
+                    process.StandardInput.WriteLine($"{level.Mode} {level.Level}");
+                    process.StandardInput.Flush();
+                    while ((line = process.StandardOutput.ReadLine()) != null && !line.StartsWith(ResultMark, StringComparison.Ordinal)) { }
+                }
+                catch (IOException)
+                {
+                    line = null;
+                }
+                if (line == null)
+                {
+                    add(Failed(level, "the worker process stopped while solving it (its errors are above)"));
+                    return;
+                }
                 add(ResultLine.Read(line[ResultMark.Length..]));
             }
         }
         finally
         {
-            process.StandardInput.Close();
+            try
+            {
+                process.StandardInput.Close();
+            }
+            catch (IOException)
+            {
+                // Already gone.
+            }
             process.WaitForExit();
         }
     }
+
+    private static SolveResult Failed(LevelRef level, string why) => SolveResult.NotPlayed(level.Mode, level.Level, why);
 
     private static ProcessStartInfo WorkerStart(int seed)
     {

@@ -39,15 +39,10 @@ public sealed class LevelSolver
         {
             return Solve(mode, level, replay, clock);
         }
-        catch (TimeoutException e)
+        catch (Exception e) when (e is TimeoutException or InvalidOperationException)
         {
-            // The level never started: a piece failed to load or lacks a named child.
-            return new SolveResult
-            {
-                Mode = mode, Level = level, Pieces = Array.Empty<string>(), Finished = false, Frames = 0, GameSeconds = 0, Presses = 0,
-                Schedule = new Schedule(), Attempts = 0, Replans = 0, WallSeconds = clock.Elapsed.TotalSeconds,
-                Failure = "the level did not start: " + e.Message,
-            };
+            // The level never started (a piece failed to load or lacks a named child), or cannot be played by pressing.
+            return SolveResult.NotPlayed(mode, level, "the level could not be played: " + e.Message, clock.Elapsed.TotalSeconds);
         }
     }
 

@@ -22,4 +22,11 @@ public sealed record SolveResult
     public required double WallSeconds { get; init; }
     /// <summary>Why the level was not finished, when it was not.</summary>
     public string? Failure { get; init; }
+
+    /// <summary>A level that could not be played at all.</summary>
+    public static SolveResult NotPlayed(int mode, int level, string why, double wallSeconds = 0) => new()
+    {
+        Mode = mode, Level = level, Pieces = Array.Empty<string>(), Finished = false, Frames = 0, GameSeconds = 0, Presses = 0,
+        Schedule = new Schedule(), Attempts = 0, Replans = 0, WallSeconds = wallSeconds, Failure = why,
+    };
 }
