@@ -6,9 +6,9 @@ namespace Tether.Tools.LevelBot.Planning;
 /// <summary>
 /// Beam search in the swing model over when to let go and when to press again. Each round takes
 /// every kept plan one grab further: for many release frames, and for many press frames after
-/// each, it plays the model on and keeps the child plans that hang on the hooks furthest ahead,
-/// a few per hook, ranked by swing energy and time. It stops at the first round in which a plan
-/// crosses the finish line and returns the quickest such plan.
+/// each, it plays the model on and keeps the child plans whose swing carries furthest right
+/// soonest, a few per hook. It stops at the first round in which a plan crosses the finish line
+/// and returns the quickest such plan.
 /// </summary>
 public sealed class Planner
 {

@@ -11,7 +11,7 @@ public sealed record PlannerSettings
     public int LongestHold { get; init; } = 100;
     /// <summary>Longest flight before the next press, in frames.</summary>
     public int LongestFlight { get; init; } = 75;
-    /// <summary>Plans that take longer than this, in frames from the start of play, are dropped.</summary>
+    /// <summary>Plans that take longer than this, in frames from the start of play, are dropped (the solver sets it from its time limit).</summary>
     public int FrameLimit { get; init; } = 5400;
     /// <summary>Height above which the stickman leaves the player's sight; a plan must stay below it.</summary>
     public float Ceiling { get; init; } = 10.5f;

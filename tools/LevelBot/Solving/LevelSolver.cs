@@ -107,6 +107,7 @@ public sealed class LevelSolver
     private Run Play(int mode, int level, PlannerSettings settings)
     {
         using var session = LevelSession.Start(mode, level, Seed);
+        settings = settings with { FrameLimit = (int)MathF.Round(TimeLimitSeconds / session.FrameTime) };
         var geometry = LevelGeometry.Read(session);
         var pieces = session.PieceNames;
         var model = new SwingModel(geometry, session.FrameTime, session.FixedStep);
