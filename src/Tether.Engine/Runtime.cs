@@ -99,7 +99,11 @@ public sealed class Runtime
     {
         c.Sequence = ++sequence;
         pendingAdds.Add(c);
-        if (!c.Started) pendingStart.Add(c);
+        if (!c.Started && !c.StartQueued)
+        {
+            c.StartQueued = true;
+            pendingStart.Add(c);
+        }
     }
 
     internal void Unregister(Component c) => listDirty = true;
@@ -138,8 +142,15 @@ public sealed class Runtime
         startBuffer.Sort(Compare);
         foreach (var c in startBuffer)
         {
-            if (c.Started || !c.EnabledLive) { if (!c.Started && !c.IsDestroyed) pendingStart.Add(c); continue; }
+            if (c.Started || !c.EnabledLive)
+            {
+                // Woken and put to sleep again before its first frame: it starts when it next is live.
+                if (!c.Started && !c.IsDestroyed) pendingStart.Add(c);
+                else c.StartQueued = false;
+                continue;
+            }
             c.Started = true;
+            c.StartQueued = false;
             c.Start();
         }
         startBuffer.Clear();

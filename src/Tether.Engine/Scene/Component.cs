@@ -28,6 +28,8 @@ public abstract class Component
     public virtual int ExecutionOrder => 0;
 
     internal bool Started { get; set; }
+    /// <summary>In the runtime's list of components waiting for their Start, so it is listed once however often it wakes.</summary>
+    internal bool StartQueued { get; set; }
     internal bool EnabledLive { get; private set; }
     internal long Sequence { get; set; }
     internal bool WantsUpdate { get; private set; }
