@@ -6,8 +6,8 @@ using Tether.Engine;
 namespace Tether.Benchmarks.Gameplay;
 
 /// <summary>
-/// The real game booted headless and taken into level play of one level, as the menu would: the
-/// level record set, the mode chosen, the "Game" scene loaded. It stops where level play opens
+/// The real game booted headless and taken into level play of one level: the mode and level
+/// chosen, the "Game" scene loaded. It stops where level play opens
 /// the HUD; <see cref="WaitForStickman"/> runs on to the stickman shown. The finger is the host's
 /// pointer.
 /// </summary>
@@ -17,16 +17,16 @@ public sealed class LevelPlayWorld : IDisposable
 
     private readonly RenderPipeline pipeline = new();
 
-    /// <summary>Boots the game and takes it into level play, up to the stickman shown.</summary>
+    /// <summary>Boots the game and enters level play, up to where level play opens the HUD.</summary>
     public LevelPlayWorld(int mode, int level, int seed)
     {
         Host = new HeadlessHost(new HeadlessHostOptions { ContentRoot = GameAssets.ContentRoot });
         Host.Boot(new TetherGameEntry());
         Procedures = Host.Runtime.FindAll<FrameworkRoot>().First().Get<ProcedureComponent>();
         Host.RunUntil(() => Procedures.CurrentProcedure is MainMenuProcedure, 900, "the main menu");
-        Vex.UserData.SetCurrentLevel(mode, level - 1);
-        var owner = Procedures.Owner!;
+                var owner = Procedures.Owner!;
         owner.SetData(Const.SelectGameMode, mode);
+        owner.SetData(GameProcedure.PlayLevelKey, level); // straight into the level, progress untouched
         owner.SetData("NextScene", "Game");
         owner.SetData(GameProcedure.LevelSeedKey, seed);
         owner.ChangeState<ChangeSceneProcedure>();

@@ -5,8 +5,8 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.Gameplay;
 
 /// <summary>
-/// The real game booted headless and taken into level play of one mode and level, as the menu
-/// would: the level record set, the mode chosen, the "Game" scene loaded. The finger is the
+/// The real game booted headless and taken into level play of one mode and level: the mode and
+/// level chosen, the "Game" scene loaded. The finger is the
 /// host's pointer, pressed in the middle of the screen where no HUD widget lies.
 /// </summary>
 internal sealed class LevelPlay : IDisposable
@@ -24,16 +24,16 @@ internal sealed class LevelPlay : IDisposable
     public Stickman Player => Procedure.Player ?? throw new InvalidOperationException("The stickman is not shown yet.");
     public Vector2 PlayerAt => Player.Transform.Position.XY();
 
-    /// <summary>Boots, records <paramref name="level"/> − 1 levels of the mode as finished, and enters level play.</summary>
+    /// <summary>Boots and enters level play of the mode and level, as the desktop's "--play" does, with the progress untouched.</summary>
     public static LevelPlay Start(int mode, int level, int? seed = null, Action<GameHarness>? beforeEntering = null)
     {
         var game = new GameHarness();
         try
         {
             game.RunUntilProcedure<MainMenuProcedure>(900);
-            Vex.UserData.SetCurrentLevel(mode, level - 1);
-            var owner = game.Owner!;
+                        var owner = game.Owner!;
             owner.SetData(Const.SelectGameMode, mode);
+            owner.SetData(GameProcedure.PlayLevelKey, level); // straight into the level, progress untouched
             owner.SetData("NextScene", "Game");
             if (seed is { } s) owner.SetData(GameProcedure.LevelSeedKey, s);
             beforeEntering?.Invoke(game);

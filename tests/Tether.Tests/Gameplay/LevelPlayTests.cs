@@ -121,6 +121,10 @@ public class LevelPlayTests
         var fallLine = procedure.FallLine;
         Assert.Equal(-12f, fallLine, 3); // two units below a view of ±10
 
+        // Swing off the first hook and let go: the flight ends beyond the start island, below the view.
+        play.Press();
+        play.Frame(45);
+        play.Release();
         var man = play.Player;
         var before = man.Transform.Position.Y;
         play.RunUntil(() =>
@@ -139,6 +143,21 @@ public class LevelPlayTests
         Assert.Same(procedure, play.Game.Procedure);
         Assert.Equal(3, procedure.CurrentLevel);
         Assert.True(play.PlayerAt.Y > 0, "shown again at the spawn");
+    }
+
+    [Fact]
+    public void A_stickman_that_never_grabs_waits_on_the_start_island()
+    {
+        using var play = LevelPlay.Start(0, 2);
+        var procedure = play.Procedure;
+        var man = play.Player;
+
+        play.Frame(240);
+
+        Assert.True(procedure.IsPlaying);
+        Assert.Same(man, procedure.Player);
+        Assert.InRange(play.PlayerAt.Y, -6f, -4.5f);
+        Assert.True(man.Body2D.Velocity.Length() < 0.1f);
     }
 
     [Fact]
