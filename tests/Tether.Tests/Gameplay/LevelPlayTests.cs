@@ -21,8 +21,12 @@ public class LevelPlayTests
     private static void RunUntilHandedOver(LevelPlay play, int maxFrames) =>
         play.RunUntil(() => play.Game.Procedure is not GameProcedure, maxFrames, "the finish to hand over to the level end");
 
-    [Fact]
-    public void A_new_player_finishes_the_tutorial_by_tapping_as_each_next_hook_lights_up()
+    // Taps as the next hook ahead lights up, after the player's reaction time in frames.
+    [Theory]
+    [InlineData(0)]
+    [InlineData(8)]
+    [InlineData(15)]
+    public void A_new_player_finishes_the_tutorial_by_tapping_as_each_next_hook_lights_up(int reaction)
     {
         using var play = LevelPlay.Start(0, 1);
         Assert.IsType<NewerGameProcedure>(play.Procedure);
@@ -32,12 +36,15 @@ public class LevelPlayTests
 
         play.Host.Tap(LevelPlay.Open);
         var taps = 1;
+        var litFor = 0;
         for (var f = 0; f < 900 && Playing(play); f++)
         {
             var man = play.Player;
             Assert.NotNull(man.hookedTarget); // letting go never cuts the rope here
             var lit = man.closestTarget;
-            if (lit is { currentState: TargetPoint.TargetState.Close } && lit.Transform.Position.X > man.hookedTarget!.Transform.Position.X)
+            var ahead = lit is { currentState: TargetPoint.TargetState.Close } && lit.Transform.Position.X > man.hookedTarget!.Transform.Position.X;
+            litFor = ahead ? litFor + 1 : 0;
+            if (litFor == reaction + 1)
             {
                 play.Host.Tap(LevelPlay.Open);
                 taps++;
