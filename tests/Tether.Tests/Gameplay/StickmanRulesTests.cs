@@ -29,6 +29,16 @@ public class StickmanRulesTests : IDisposable
 
     private void Only(params TargetPoint[] hooks) => man.targets = hooks.ToList();
 
+    // Places the two hooks this far from the stickman, makes them its only ones and grabs the nearer.
+    private void GrabWith(Vector3 firstAt, Vector3 secondAt)
+    {
+        first.Transform.Position = Me + firstAt;
+        second.Transform.Position = Me + secondAt;
+        Only(first, second);
+        man.UpdateClosestTarget();
+        man.Grab();
+    }
+
     [Fact]
     public void Of_two_hooks_equally_near_the_earlier_in_the_list_is_the_candidate()
     {
@@ -93,11 +103,7 @@ public class StickmanRulesTests : IDisposable
     [Fact]
     public void A_held_hook_keeps_its_mark_while_nearest_and_lights_up_again_on_release()
     {
-        first.Transform.Position = Me + new Vector3(1, 2, 0);
-        second.Transform.Position = Me + new Vector3(6, 2, 0);
-        Only(first, second);
-        man.UpdateClosestTarget();
-        man.Grab();
+        GrabWith(new Vector3(1, 2, 0), new Vector3(6, 2, 0));
 
         man.UpdateClosestTarget();
         Assert.Equal(TargetPoint.TargetState.Hooked, first.currentState);
@@ -112,11 +118,7 @@ public class StickmanRulesTests : IDisposable
     [Fact]
     public void A_hook_held_before_a_re_hook_keeps_its_mark_until_it_was_nearest_once_more()
     {
-        first.Transform.Position = Me + new Vector3(1, 2, 0);
-        second.Transform.Position = Me + new Vector3(3, 2, 0);
-        Only(first, second);
-        man.UpdateClosestTarget();
-        man.Grab();
+        GrabWith(new Vector3(1, 2, 0), new Vector3(3, 2, 0));
 
         second.Transform.Position = Me + new Vector3(0.5f, 1, 0);
         man.UpdateClosestTarget();
