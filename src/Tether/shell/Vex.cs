@@ -110,12 +110,15 @@ public sealed class Vex : Component
     /// <summary>True when a UI element would receive a pointer at this screen point.</summary>
     public static bool IsPointerOverUIObject(Vector2 screenPosition)
     {
-        var events = Instance.Runtime.FindAll<EventSystem>().FirstOrDefault();
+        var events = EventSystem.Find(Instance.Runtime);
         if (events == null) return false;
-        var hits = new List<RaycastResult>();
-        events.RaycastAll(screenPosition, hits);
-        return hits.Count > 0;
+        // One reused list: the stickman asks on every press and release of play.
+        Instance.raycastHits.Clear();
+        events.RaycastAll(screenPosition, Instance.raycastHits);
+        return Instance.raycastHits.Count > 0;
     }
+
+    private readonly List<RaycastResult> raycastHits = new();
 
     /// <summary>Opens a web address outside the game through the host.</summary>
     public static void OpenUrl(string url) => Instance.GetComponent<FrameworkRoot>()?.Host?.OpenUrl(url);
