@@ -144,3 +144,32 @@ public class SpringJointTests
         Assert.True(body.Position.Y < 2f);
     }
 }
+
+public class PullOnlyRopeTests
+{
+    [Theory]
+    [InlineData(false, true)]
+    [InlineData(true, false)]
+    public void APullOnlyRopeNeverPushesABodyThatFliesTowardsItsHook(bool pullOnly, bool expectSlowed)
+    {
+        var rig = new PhysicsRig();
+        var hook = rig.Add("Hook", new Vector2(0f, 5f), _ => { }).AddComponent<Rigidbody2D>();
+        hook.BodyType = RigidbodyType2D.Static;
+        var body = rig.Ball(new Vector2(6f, 5f));
+        body.GravityScale = 0f;
+        var rope = body.GameObject.AddComponent<SpringJoint2D>();
+        rope.Frequency = 4f;
+        rope.DampingRatio = 0.4f;
+        rope.MaxDistanceOnly = pullOnly;
+        rope.AutoConfigureDistance = false;
+        rope.Distance = 6f;
+        rope.Connect(hook);
+        body.Velocity = new Vector2(-10f, 0f);
+
+        rig.Frames(5);
+
+        var speed = body.Velocity.Length();
+        if (expectSlowed) Assert.True(speed < 9f, $"a two-way spring should brake the body, speed {speed}");
+        else Assert.Equal(10f, speed, 2);
+    }
+}
