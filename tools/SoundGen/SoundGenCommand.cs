@@ -19,12 +19,12 @@ public static class SoundGenCommand
         {
             var (outFolder, seed, verify) = Parse(args);
             var files = new SortedDictionary<string, byte[]>(StringComparer.Ordinal);
-            foreach (var spec in SoundCatalog.All)
+            foreach (var sound in SoundCatalog.All)
             {
-                var signal = spec.Render(Rng.For(seed, spec.Name));
-                Mastering.Master(signal, spec.RmsDb);
-                files[spec.Name] = WavWriter.Encode(signal);
-                Console.WriteLine($"  {spec.Name}: {signal.Seconds:0.000} s, peak {Audio.ToDb(signal.Peak()):0.0} dBFS, RMS {Audio.ToDb(signal.Rms()):0.0} dBFS");
+                var signal = sound.Render(Rng.For(seed, sound.Name));
+                Mastering.Master(signal, sound.RmsDb);
+                files[sound.Name] = WavWriter.Encode(signal);
+                Console.WriteLine($"  {sound.Name}: {signal.Seconds:0.000} s, peak {Audio.ToDb(signal.Peak()):0.0} dBFS, RMS {Audio.ToDb(signal.Rms()):0.0} dBFS");
             }
             if (verify)
             {
