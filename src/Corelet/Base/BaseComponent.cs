@@ -65,7 +65,7 @@ public sealed class BaseComponent : CoreletComponent
         var root = Root;
         var host = root.Host;
         var reboot = root.Reboot;
-        root.GetComponentInChildrenList<IShutdownAware>().ForEach(s => s.OnFrameworkShutdown(type));
+        foreach (var service in root.GameObject.GetComponentsInChildren<IShutdownAware>(includeInactive: true)) service.OnFrameworkShutdown(type);
         foreach (var scene in runtime.Scenes.ToArray()) runtime.UnloadScene(scene);
         runtime.Time.TimeScale = 1f;
         runtime.Time.FixedDeltaTime = 0.02f;
@@ -78,10 +78,4 @@ public sealed class BaseComponent : CoreletComponent
 public interface IShutdownAware
 {
     void OnFrameworkShutdown(ShutdownType type);
-}
-
-internal static class ComponentListExtensions
-{
-    public static List<T> GetComponentInChildrenList<T>(this Component c) where T : class =>
-        c.GameObject.GetComponentsInChildren<T>(includeInactive: true);
 }
