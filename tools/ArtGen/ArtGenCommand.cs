@@ -61,7 +61,9 @@ public static class ArtGenCommand
         WheelArt.Generate(assets);
         ChestArt.Generate(assets);
         BadgeArt.Generate(assets);
-        LogoArt.Generate(assets, SkinArt.Paint(designs[1], assets.RngFor("Skins/1")));
+        var defaultSkin = SkinArt.Paint(designs[1], assets.RngFor("Skins/1"));
+        LogoArt.Generate(assets, defaultSkin);
+        AppIconArt.Generate(assets, defaultSkin);
         return assets;
     }
 
