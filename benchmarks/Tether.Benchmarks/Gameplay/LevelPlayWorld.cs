@@ -24,7 +24,7 @@ public sealed class LevelPlayWorld : IDisposable
         Host.Boot(new TetherGameEntry());
         Procedures = Host.Runtime.FindAll<FrameworkRoot>().First().Get<ProcedureComponent>();
         Host.RunUntil(() => Procedures.CurrentProcedure is MainMenuProcedure, 900, "the main menu");
-                var owner = Procedures.Owner!;
+        var owner = Procedures.Owner!;
         owner.SetData(Const.SelectGameMode, mode);
         owner.SetData(GameProcedure.PlayLevelKey, level); // straight into the level, progress untouched
         owner.SetData("NextScene", "Game");

@@ -31,7 +31,7 @@ internal sealed class LevelPlay : IDisposable
         try
         {
             game.RunUntilProcedure<MainMenuProcedure>(900);
-                        var owner = game.Owner!;
+            var owner = game.Owner!;
             owner.SetData(Const.SelectGameMode, mode);
             owner.SetData(GameProcedure.PlayLevelKey, level); // straight into the level, progress untouched
             owner.SetData("NextScene", "Game");

@@ -53,20 +53,20 @@ internal static class ImageGeometry
         var us = new Vector4(0, l / spriteSize.X, 1 - r / spriteSize.X, 1);
         var vs = new Vector4(0, b / spriteSize.Y, 1 - t / spriteSize.Y, 1);
         for (var j = 0; j < 3; j++)
-        for (var i = 0; i < 3; i++)
-        {
-            float x0 = xs[i], x1 = xs[i + 1], y0 = ys[j], y1 = ys[j + 1];
-            if (x1 <= x0 || y1 <= y0) continue;
-            float px0 = rect.X + rect.Width * x0, px1 = rect.X + rect.Width * x1;
-            float py0 = rect.Y + rect.Height * y0, py1 = rect.Y + rect.Height * y1;
-            var q = new Quad
+            for (var i = 0; i < 3; i++)
             {
-                P0 = new(px0, py1), P1 = new(px1, py1), P2 = new(px1, py0), P3 = new(px0, py0),
-                Uv0 = uv.At(us[i], vs[j + 1]), Uv1 = uv.At(us[i + 1], vs[j + 1]), Uv2 = uv.At(us[i + 1], vs[j]), Uv3 = uv.At(us[i], vs[j]),
-                C0 = shade.At(y1), C1 = shade.At(y1), C2 = shade.At(y0), C3 = shade.At(y0),
-            };
-            mesh.AddQuad(texture, q);
-        }
+                float x0 = xs[i], x1 = xs[i + 1], y0 = ys[j], y1 = ys[j + 1];
+                if (x1 <= x0 || y1 <= y0) continue;
+                float px0 = rect.X + rect.Width * x0, px1 = rect.X + rect.Width * x1;
+                float py0 = rect.Y + rect.Height * y0, py1 = rect.Y + rect.Height * y1;
+                var q = new Quad
+                {
+                    P0 = new(px0, py1), P1 = new(px1, py1), P2 = new(px1, py0), P3 = new(px0, py0),
+                    Uv0 = uv.At(us[i], vs[j + 1]), Uv1 = uv.At(us[i + 1], vs[j + 1]), Uv2 = uv.At(us[i + 1], vs[j]), Uv3 = uv.At(us[i], vs[j]),
+                    C0 = shade.At(y1), C1 = shade.At(y1), C2 = shade.At(y0), C3 = shade.At(y0),
+                };
+                mesh.AddQuad(texture, q);
+            }
     }
 
     /// <summary>Horizontal fill from the left (origin 0) or right (1); vertical from the bottom (0) or top (1).</summary>

@@ -18,12 +18,12 @@ public sealed class TextSpriteAsset
         var h = (float)texture.Height / rows;
         var list = new List<Sprite>(columns * rows);
         for (var r = 0; r < rows; r++)
-        for (var c = 0; c < columns; c++)
-        {
-            // Sprite rects count y from the bottom; row 0 is the top row of the picture.
-            var rect = new Rect(c * w, texture.Height - (r + 1) * h, w, h);
-            list.Add(new Sprite(texture, rect, new System.Numerics.Vector2(0.5f, 0.5f), 100f, $"{texture.Name}#{r * columns + c}"));
-        }
+            for (var c = 0; c < columns; c++)
+            {
+                // Sprite rects count y from the bottom; row 0 is the top row of the picture.
+                var rect = new Rect(c * w, texture.Height - (r + 1) * h, w, h);
+                list.Add(new Sprite(texture, rect, new System.Numerics.Vector2(0.5f, 0.5f), 100f, $"{texture.Name}#{r * columns + c}"));
+            }
         return new TextSpriteAsset(list);
     }
 

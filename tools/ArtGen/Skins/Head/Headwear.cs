@@ -84,20 +84,20 @@ public abstract class Headwear
         float step = (right - left) / count;
         return Shapes.Build(path =>
         {
-        path.MoveTo(left, baseY);
-        for (int i = 0; i < count; i++)
-        {
-            float bulge = (float)Math.Sin(Math.PI * (i + 0.5) / count);
-            float tipX = left + step * (i + 0.5f) + step * 0.25f;
-            float tipY = baseY - height * (0.55f + 0.45f * bulge);
-            float valleyX = left + step * (i + 1);
-            float valleyY = i == count - 1 ? baseY : baseY - height * 0.3f;
-            path.QuadTo(left + step * i, baseY - height * 0.35f * bulge - 6, tipX, tipY);
-            path.QuadTo(valleyX - step * 0.2f, (tipY + valleyY) / 2, valleyX, valleyY);
-        }
-        path.LineTo(right, baseY + 24);
-        path.LineTo(left, baseY + 24);
-        path.Close();
+            path.MoveTo(left, baseY);
+            for (int i = 0; i < count; i++)
+            {
+                float bulge = (float)Math.Sin(Math.PI * (i + 0.5) / count);
+                float tipX = left + step * (i + 0.5f) + step * 0.25f;
+                float tipY = baseY - height * (0.55f + 0.45f * bulge);
+                float valleyX = left + step * (i + 1);
+                float valleyY = i == count - 1 ? baseY : baseY - height * 0.3f;
+                path.QuadTo(left + step * i, baseY - height * 0.35f * bulge - 6, tipX, tipY);
+                path.QuadTo(valleyX - step * 0.2f, (tipY + valleyY) / 2, valleyX, valleyY);
+            }
+            path.LineTo(right, baseY + 24);
+            path.LineTo(left, baseY + 24);
+            path.Close();
         });
     }
 }
