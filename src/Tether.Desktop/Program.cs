@@ -8,9 +8,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        var commandLine = new DesktopCommandLine();
-        commandLine.Root.SetAction(result => Run(commandLine.Read(result)));
-        return commandLine.Parse(args).Invoke();
+        return new DesktopCommandLine().Invoke(args, Run);
     }
 
     private static int Run(DesktopOptions options)

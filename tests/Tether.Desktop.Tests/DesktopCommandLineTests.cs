@@ -54,5 +54,22 @@ public class DesktopCommandLineTests
         var result = commandLine.Parse(args);
         Assert.NotEmpty(result.Errors);
         Assert.Throws<ArgumentException>(() => commandLine.Read(result));
+
+        var error = new StringWriter();
+        bool ran = false;
+        int code = commandLine.Invoke(args, _ => { ran = true; return 0; }, error);
+        Assert.Equal((2, false), (code, ran));
+        var lines = error.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Single(lines);
+        Assert.StartsWith("Tether: ", lines[0]);
+    }
+
+    [Fact]
+    public void A_good_command_line_runs_the_game_with_its_options_and_returns_its_code()
+    {
+        DesktopOptions? seen = null;
+        int code = new DesktopCommandLine().Invoke(["--mute", "--play", "0", "3"], o => { seen = o; return 7; });
+        Assert.Equal(7, code);
+        Assert.Equal(new PlayRequest(0, 3), seen?.Play);
     }
 }

@@ -93,6 +93,25 @@ public sealed class DesktopCommandLine
 
     public ParseResult Parse(IReadOnlyList<string> args) => Root.Parse(args);
 
+    /// <summary>Exit code of a command line that cannot run, as other programs use it.</summary>
+    public const int UsageErrorExitCode = 2;
+
+    /// <summary>
+    /// Runs <paramref name="run"/> with the options, or answers --help and --version. A bad
+    /// command line is one line on the error stream and exit code 2, not a page of help.
+    /// </summary>
+    public int Invoke(IReadOnlyList<string> args, Func<DesktopOptions, int> run, TextWriter? error = null)
+    {
+        var result = Parse(args);
+        if (result.Errors.Count > 0)
+        {
+            (error ?? Console.Error).WriteLine($"Tether: {result.Errors[0].Message} (see --help)");
+            return UsageErrorExitCode;
+        }
+        Root.SetAction(parsed => run(Read(parsed)));
+        return result.Invoke();
+    }
+
     /// <summary>The options of a parse that has no errors.</summary>
     public DesktopOptions Read(ParseResult result)
     {
