@@ -103,6 +103,7 @@ public sealed class TetherGame : Game
         };
 
         runtime.Assets.ContentRoot = services.ContentRoot;
+        WindowIcon.Apply(Window.Handle, runtime.Assets, log);
         var entry = GameEntryLocator.Create();
         if (entry is null)
             log.Log(LogLevel.Warning, $"No game entry ({GameEntryLocator.EntryTypeName}) in the {GameEntryLocator.GameAssemblyName} assembly: running an empty runtime.");
