@@ -25,7 +25,7 @@ public class DesktopCommandLineTests
     {
         var options = Parse("--data-dir", "some/dir", "--reset-progress", "--mute", "--fullscreen",
             "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12",
-            "--open-form", "MenuDialog:LEVEL 0-3:1");
+            "--open-form", "MenuDialog:LEVEL 0-3:1", "--language", "ChineseSimplified");
 
         Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
         Assert.Equal(Path.GetFullPath("out/shot.png"), options.ScreenshotPath);
@@ -33,6 +33,7 @@ public class DesktopCommandLineTests
         Assert.Equal((90, 720, 1280), (options.ScreenshotFrames, options.Width, options.Height));
         Assert.Equal(new PlayRequest(1, 12), options.Play);
         Assert.Equal("MenuDialog:LEVEL 0-3:1", options.OpenForm);
+        Assert.Equal("ChineseSimplified", options.Language);
     }
 
     [Theory]
@@ -48,6 +49,8 @@ public class DesktopCommandLineTests
     [InlineData("--screenshot")]
     [InlineData("--open-form", ":a title but no screen")]
     [InlineData("--speed", "2")]
+    [InlineData("--language", "chinese")]
+    [InlineData("--language", "Unspecified")]
     public void Bad_command_lines_are_errors(params string[] args)
     {
         var commandLine = new DesktopCommandLine();

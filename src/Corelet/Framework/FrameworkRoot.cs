@@ -17,6 +17,9 @@ public sealed class FrameworkRoot : Component
     /// <summary>Called to rebuild the start-up scene after a restart.</summary>
     public Action<Runtime>? Reboot { get; set; }
 
+    /// <summary>True when this start-up scene was rebuilt by a restart, not by the process's first start.</summary>
+    public bool Restarted { get; set; }
+
     /// <summary>The framework's log; every service writes through it.</summary>
     public ILogSink Log { get; set; } = new MemoryLogSink();
 

@@ -98,6 +98,8 @@ public sealed class TetherGame : Game
             Mute = options.Mute,
             Play = options.Play,
             OpenForm = options.OpenForm,
+            Language = options.Language,
+            SystemLocale = SystemLocale.Read(),
             OpenUrl = urls.Open,
             RequestQuit = () => quitRequested = true,
         };

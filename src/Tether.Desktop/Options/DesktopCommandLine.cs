@@ -9,6 +9,7 @@ public sealed class DesktopCommandLine
 {
     private const int SmallestWindowSide = 90;
     private const int LargestWindowSide = 16384;
+    private static readonly string[] LanguageNames = { "English", "ChineseSimplified" };
 
     private readonly Option<DirectoryInfo?> dataDir = new("--data-dir")
     {
@@ -62,10 +63,16 @@ public sealed class DesktopCommandLine
         HelpName = "NAME[:TITLE[:NUMBER]]",
     };
 
+    private readonly Option<string?> language = new("--language")
+    {
+        Description = "Speak this language for this run, whatever is stored: English or ChineseSimplified.",
+        HelpName = "English|ChineseSimplified",
+    };
+
     public DesktopCommandLine()
     {
         Root = new RootCommand("Tether: swing on a rope through short levels.");
-        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm })
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm, language })
             Root.Options.Add(option);
 
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
@@ -81,6 +88,7 @@ public sealed class DesktopCommandLine
             if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value.Split(':')[0]))
                 r.AddError("--open-form: give the name of a screen, such as MenuDialog.");
         });
+        language.AcceptOnlyFromAmong(LanguageNames);
         Root.Validators.Add(r =>
         {
             if (r.GetResult(frames) is { Implicit: false } && r.GetResult(screenshot) is null)
@@ -131,6 +139,7 @@ public sealed class DesktopCommandLine
             Height = result.GetValue(height),
             Play = playValues is { Length: 2 } ? new PlayRequest(playValues[0], playValues[1]) : null,
             OpenForm = result.GetValue(openForm),
+            Language = result.GetValue(language),
         };
     }
 

@@ -22,4 +22,6 @@ public sealed record DesktopOptions
     public PlayRequest? Play { get; init; }
     /// <summary>A screen the game opens over its main menu: "NAME", "NAME:TITLE" or "NAME:TITLE:NUMBER".</summary>
     public string? OpenForm { get; init; }
+    /// <summary>"English" or "ChineseSimplified" for this run instead of the stored language; null for the stored one.</summary>
+    public string? Language { get; init; }
 }

@@ -38,12 +38,14 @@ public sealed class HeadlessHost : IDisposable
         Services = new HostServices
         {
             Audio = Audio,
-            TextMeasurer = ApproximateTextMeasurer.Instance,
+            TextMeasurer = options.TextMeasurer ?? ApproximateTextMeasurer.Instance,
             ContentRoot = options.ContentRoot ?? AppContext.BaseDirectory,
             DataDirectory = dataDirectory,
             LogDirectory = logDirectory,
             ResetProgress = options.ResetProgress,
             Mute = options.Mute,
+            Language = options.Language,
+            SystemLocale = options.SystemLocale,
             OpenUrl = url => openedUrls.Add(url),
             RequestQuit = () => quitRequested = true,
         };

@@ -15,6 +15,12 @@ public sealed class HeadlessHostOptions
     public string? LogDirectory { get; init; }
     public bool ResetProgress { get; init; }
     public bool Mute { get; init; }
+    /// <summary>Language for this run, as the desktop's "--language" gives it; null: the stored one.</summary>
+    public string? Language { get; init; }
+    /// <summary>The locale the game takes for the operating system's; "en-US" unless a test asks for another.</summary>
+    public string SystemLocale { get; init; } = "en-US";
+    /// <summary>Text metrics; null: the approximate ones (no fonts needed).</summary>
+    public ITextMeasurer? TextMeasurer { get; init; }
     /// <summary>Every frame is drawn to this renderer (a recording or software renderer); null draws nothing.</summary>
     public IRenderer? Renderer { get; init; }
     /// <summary>How a frame is drawn to <see cref="Renderer"/>; null: the engine's render pipeline.</summary>

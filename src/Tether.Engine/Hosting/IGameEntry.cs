@@ -19,6 +19,10 @@ public sealed class HostServices
     public PlayRequest? Play { get; init; }
     /// <summary>A screen to open over the main menu once it is up (e.g. "MenuDialog"); null for none.</summary>
     public string? OpenForm { get; init; }
+    /// <summary>A language name ("English", "ChineseSimplified") to use for this run instead of the stored one; null for none.</summary>
+    public string? Language { get; init; }
+    /// <summary>The operating system's locale, such as "zh_CN.UTF-8" or "en-US"; empty when unknown.</summary>
+    public string SystemLocale { get; init; } = "";
     /// <summary>Opens a web address outside the game (the system browser); hosts without one log it.</summary>
     public Action<string> OpenUrl { get; init; } = _ => { };
     /// <summary>Asks the host to end the process after the current frame.</summary>

@@ -14,9 +14,9 @@ public sealed class TetherGameEntry : IGameEntry
 
     private LogService? log;
 
-    public void Boot(Runtime runtime, HostServices services) => Boot(runtime, services, services.ResetProgress);
+    public void Boot(Runtime runtime, HostServices services) => Boot(runtime, services, services.ResetProgress, restarted: false);
 
-    private void Boot(Runtime runtime, HostServices services, bool resetProgress)
+    private void Boot(Runtime runtime, HostServices services, bool resetProgress, bool restarted)
     {
         TemplateTypes.Register(typeof(TetherGameEntry).Assembly);
         TemplateTypes.Register(typeof(FrameworkRoot).Assembly);
@@ -33,7 +33,8 @@ public sealed class TetherGameEntry : IGameEntry
             if (root == null) continue;
             root.Host = services;
             root.Log = log;
-            root.Reboot = rt => Boot(rt, services, resetProgress: false);
+            root.Restarted = restarted;
+            root.Reboot = rt => Boot(rt, services, resetProgress: false, restarted: true);
         }
         GiveTextsTheirInlineSprites(runtime, roots);
         var scene = runtime.CreateScene(template.Name, StartupScene);

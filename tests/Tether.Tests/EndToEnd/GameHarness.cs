@@ -9,9 +9,14 @@ namespace Tether.Tests.EndToEnd;
 /// <summary>The real game booted in the headless host, with helpers to wait for what a player would see.</summary>
 public sealed class GameHarness : IDisposable
 {
-    public GameHarness(string? dataDirectory = null, bool resetProgress = false)
+    /// <param name="language">The one-run language, as the desktop's "--language" gives it.</param>
+    /// <param name="systemLocale">The locale the game takes for the operating system's.</param>
+    public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US")
     {
-        Host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = dataDirectory, ResetProgress = resetProgress });
+        Host = new HeadlessHost(new HeadlessHostOptions
+        {
+            DataDirectory = dataDirectory, ResetProgress = resetProgress, Language = language, SystemLocale = systemLocale,
+        });
         Host.Boot(new TetherGameEntry());
         if (Root.Log is LogService log) log.AddSink(Memory);
     }

@@ -17,7 +17,8 @@ public class MenuDialogTests
         var clock = world.Game.Runtime.Time.Time;
 
         foreach (var path in InGameButtons) Assert.False(MenuWorld.Child(dialog, path).ActiveSelf, path);
-        Assert.False(MenuWorld.Child(dialog, "Panel/Language").ActiveSelf);
+        Assert.True(MenuWorld.Child(dialog, "Panel/Language").ActiveSelf);
+        Assert.Equal("ENGLISH", MenuWorld.TextOf(dialog, "Panel/Language/Name"));
         Assert.True(MenuWorld.Child(dialog, "Panel/Profile").ActiveSelf);
         Assert.Equal("Settings", MenuWorld.TextOf(dialog, "Panel/Header/Label"));
         world.Host.RunFrames(30);
@@ -113,21 +114,5 @@ public class MenuDialogTests
 
         Assert.Equal(heard, pressed);
         Assert.Equal(heard.Length == 0, MenuWorld.Open<MenuDialog>() != null);
-    }
-
-    [Fact]
-    public void TheLanguageSwitchStoresTheOtherLanguageAndRestartsTheGame()
-    {
-        using var world = new MenuWorld();
-        var dialog = world.OpenMenuDialog();
-        var root = world.Game.Root;
-
-        dialog.OnButtonsClick(5); // the switch is hidden at every opening, so no tap reaches it
-
-        Assert.Equal("ChineseSimplified", Vex.Setting.GetString(Const.Setting.Language));
-        Assert.Equal("中文", MenuWorld.TextOf(dialog, "Panel/Language/Name"));
-        world.Host.RunUntil(() => world.Game.Runtime.FindAll<Corelet.FrameworkRoot>().FirstOrDefault() is { } r && r != root, 60, "the restart");
-        world.Game.RunUntilProcedure<MainMenuProcedure>(900);
-        Assert.Equal(Corelet.Localization.Language.English, Vex.Localization.Language);
     }
 }

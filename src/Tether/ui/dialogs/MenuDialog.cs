@@ -23,7 +23,7 @@ public class MenuDialog : BaseDialog
         base.OnOpen(userData);
         viewType = Parms?.UserData is int v ? v : 0;
         foreach (var o in mainBtObjs) o?.SetActive(viewType == 1);
-        languageObj?.SetActive(false);
+        languageObj?.SetActive(true);
         SetTitle(Parms?.Title ?? "");
         SetToggle(0, Vex.Sound.GetSoundGroup(Const.SoundGroup.Music)!.Mute);
         SetToggle(1, Vex.Sound.GetSoundGroup(Const.SoundGroup.Sound)!.Mute);
