@@ -15,7 +15,10 @@ public sealed class GameHarness : IDisposable
     {
         Host = new HeadlessHost(new HeadlessHostOptions
         {
-            DataDirectory = dataDirectory, ResetProgress = resetProgress, Language = language, SystemLocale = systemLocale,
+            DataDirectory = dataDirectory,
+            ResetProgress = resetProgress,
+            Language = language,
+            SystemLocale = systemLocale,
         });
         Host.Boot(new TetherGameEntry());
         if (Root.Log is LogService log) log.AddSink(Memory);
