@@ -88,7 +88,11 @@ public sealed class DesktopCommandLine
             if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value.Split(':')[0]))
                 r.AddError("--open-form: give the name of a screen, such as MenuDialog.");
         });
-        language.AcceptOnlyFromAmong(LanguageNames);
+        language.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && !LanguageNames.Contains(r.Tokens[0].Value))
+                r.AddError($"--language must be one of {string.Join(", ", LanguageNames)}, not '{r.Tokens[0].Value}'.");
+        });
         Root.Validators.Add(r =>
         {
             if (r.GetResult(frames) is { Implicit: false } && r.GetResult(screenshot) is null)
