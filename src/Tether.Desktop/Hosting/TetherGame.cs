@@ -25,7 +25,10 @@ public sealed class TetherGame : Game
     private readonly DesktopOptions options;
     private readonly ILogSink log;
     private readonly GraphicsDeviceManager graphics;
-    private readonly PointerReader pointer = new();
+    private readonly PrimaryPointer pointer = new();
+    private readonly List<RawInput> rawInput = new();
+    private SdlEventWatch? inputWatch;
+    private PolledInput? polledInput;
     private readonly TypedText typedText = new();
     private readonly RenderPipeline pipeline = new();
     private Runtime? runtime;
@@ -78,6 +81,12 @@ public sealed class TetherGame : Game
         fonts = new FontLibrary(fontSet, Warn);
         renderer = new MonoGameRenderer(GraphicsDevice, fonts);
         presenter = new GameAreaPresenter(GraphicsDevice);
+        inputWatch = SdlEventWatch.Start(out var inputProblem);
+        if (inputWatch is null)
+        {
+            Warn(inputProblem!);
+            polledInput = new PolledInput();
+        }
 
         var box = CurrentLetterbox();
         runtime = new Runtime(ScreenInfo.Of(box.Width, box.Height));
@@ -123,8 +132,8 @@ public sealed class TetherGame : Game
         var box = CurrentLetterbox();
         var live = Runtime;
         if (live.Screen.Width != box.Width || live.Screen.Height != box.Height) live.Screen = ScreenInfo.Of(box.Width, box.Height);
-        var input = pointer.Read(box, Mouse.GetState(), TouchPanel.GetState(), keys);
-        live.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, input);
+        ReadInput(box, keys, live.Input);
+        live.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, pointer.Snapshot(box));
         if (silentAudio is not null)
         {
             // Silent voices end on the device's own clock; nobody here reads its record of plays.
@@ -148,8 +157,19 @@ public sealed class TetherGame : Game
         base.Draw(gameTime);
     }
 
+    // Everything the devices did since the last frame, in order; the engine takes it a change a frame.
+    private void ReadInput(Letterbox box, in KeyboardState keys, InputSystem input)
+    {
+        rawInput.Clear();
+        if (inputWatch is not null) inputWatch.Drain(rawInput);
+        else polledInput!.Read(Mouse.GetState(), TouchPanel.GetState(), keys, new System.Numerics.Vector2(box.WindowWidth, box.WindowHeight), rawInput);
+        foreach (var raw in rawInput) pointer.Apply(raw, box, input);
+    }
+
     protected override void UnloadContent()
     {
+        inputWatch?.Dispose();
+        inputWatch = null;
         presenter?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();

@@ -15,7 +15,6 @@ public sealed class HeadlessHost : IDisposable
     private readonly List<string> openedUrls = new();
     private bool pointerHeld;
     private Vector2 pointerPosition;
-    private bool backHeld;
     private bool quitRequested;
     private bool disposed;
 
@@ -71,17 +70,35 @@ public sealed class HeadlessHost : IDisposable
         entry.Boot(Runtime, Services);
     }
 
-    /// <summary>Puts the finger down at a screen position (pixels, origin bottom-left); it stays down.</summary>
+    /// <summary>
+    /// Puts the finger down at a screen position (pixels, origin bottom-left); it stays down. Presses
+    /// and releases made between two frames all reach the game, in order (see <see cref="InputSystem"/>).
+    /// </summary>
     public void Press(Vector2 screenPosition)
     {
-        pointerHeld = true;
         pointerPosition = screenPosition;
+        if (pointerHeld) return;
+        pointerHeld = true;
+        Runtime.Input.Post(new PointerEdge(true, screenPosition));
+    }
+
+    /// <summary>Holds the screen as a whole, as Space does on the desktop: a press of the play area that no button takes.</summary>
+    public void PressPlayArea()
+    {
+        if (pointerHeld) return;
+        pointerHeld = true;
+        Runtime.Input.Post(new PointerEdge(true, pointerPosition, PlayAreaOnly: true));
     }
 
     /// <summary>Moves the pointer, held or not.</summary>
     public void MovePointer(Vector2 screenPosition) => pointerPosition = screenPosition;
 
-    public void Release() => pointerHeld = false;
+    public void Release()
+    {
+        if (!pointerHeld) return;
+        pointerHeld = false;
+        Runtime.Input.Post(new PointerEdge(false, pointerPosition));
+    }
 
     /// <summary>Presses for one frame and releases in the next (two frames run).</summary>
     public void Tap(Vector2 screenPosition)
@@ -105,9 +122,8 @@ public sealed class HeadlessHost : IDisposable
     /// <summary>The back key (Escape) down for one frame and up in the next (two frames run).</summary>
     public void PressBack()
     {
-        backHeld = true;
+        Runtime.Input.PostBack();
         RunFrame();
-        backHeld = false;
         RunFrame();
     }
 
@@ -115,7 +131,7 @@ public sealed class HeadlessHost : IDisposable
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         if (HasQuit) throw new InvalidOperationException($"The game quit at frame {Frame}; no more frames run.");
-        Runtime.Tick(options.FrameTime, new InputSnapshot(pointerHeld, pointerPosition, backHeld));
+        Runtime.Tick(options.FrameTime, new InputSnapshot(pointerPosition));
         Audio.Advance(Runtime.Time.UnscaledDeltaTime);
         if (draw != null) draw(Runtime, options.Renderer!);
         Frame++;

@@ -70,13 +70,14 @@ public class Stickman : BaseEntity, ITriggerEnter2D, ICollisionEnter2D
     {
         UpdateClosestTarget();
         var input = Runtime.Input;
+        // A hold of the whole screen (Space) is never over the UI, wherever the cursor rests.
         if (input.PointerDown)
         {
-            if (!Vex.IsPointerOverUIObject(input.PointerPosition)) Grab();
+            if (input.PointerPlayAreaOnly || !Vex.IsPointerOverUIObject(input.PointerPosition)) Grab();
         }
         else if (input.PointerUp)
         {
-            if (!Vex.IsPointerOverUIObject(input.PointerPosition)) Ungrab();
+            if (input.PointerPlayAreaOnly || !Vex.IsPointerOverUIObject(input.PointerPosition)) Ungrab();
         }
     }
 

@@ -12,6 +12,7 @@ internal sealed class UiFixture
     public const float Dt = 1f / 60f;
     private readonly RenderPipeline pipeline = new();
     private Vector2 pointer;
+    private bool held;
 
     public UiFixture(int width = 1080, int height = 1920, float match = 0f)
     {
@@ -78,10 +79,13 @@ internal sealed class UiFixture
         return button;
     }
 
+    /// <summary>One frame with the pointer held or not; a change of hold is posted as a press or release.</summary>
     public void Step(bool held = false, Vector2? position = null)
     {
         if (position is { } p) pointer = p;
-        Runtime.Tick(Dt, new InputSnapshot(held, pointer));
+        if (held != this.held) Runtime.Input.Post(new PointerEdge(held, pointer));
+        this.held = held;
+        Runtime.Tick(Dt, new InputSnapshot(pointer));
     }
 
     public void Steps(int frames, bool held = false)

@@ -7,7 +7,8 @@ public enum TextKey { Backspace, Enter }
 
 /// <summary>
 /// Routes the primary pointer to the UI, early in every frame (before game components read
-/// input). A press goes to the top-most graphic under the pointer and up its hierarchy to the
+/// input). A press of the play area only (<see cref="InputSystem.PointerPlayAreaOnly"/>) is not
+/// the UI's. A press goes to the top-most graphic under the pointer and up its hierarchy to the
 /// first handler; press and release on the same click handler make a click; moving beyond
 /// <see cref="DragThreshold"/> cancels the click and starts a drag on the nearest drag handler
 /// (sliders, scroll views). Graphics under a canvas group that is not interactable still stop
@@ -92,7 +93,8 @@ public sealed class EventSystem : Component
             return;
         }
         var pos = input.PointerPosition;
-        if (input.PointerDown) Press(pos);
+        // A hold of the whole screen (Space) belongs to the play area: no widget under the cursor gets it.
+        if (input.PointerDown && !input.PointerPlayAreaOnly) Press(pos);
         else if (pressActive && (input.PointerHeld || input.PointerUp)) Move(pos);
         if (input.PointerUp && pressActive) Release(pos);
     }
