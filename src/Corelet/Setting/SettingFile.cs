@@ -8,8 +8,9 @@ namespace Corelet.Setting;
 /// The text form of the settings file: an indented JSON object such as
 /// <c>{"version": 1, "values": {"UserData.OwnCoin": {"t": "int", "v": 100}}}</c>, keys in ordinal
 /// order, numbers culture-invariant. Kinds are "bool", "int", "float" and "string"; a float that is
-/// not finite is written as the string "NaN", "Infinity" or "-Infinity". Reading is strict: any
-/// fault rejects the whole file, so that a half-understood file is never saved over.
+/// not finite is written as the string "NaN", "Infinity" or "-Infinity". A broken frame (not JSON,
+/// truncated, another version) rejects the whole file; one bad entry is repaired by itself and
+/// the rest is kept.
 /// </summary>
 internal static class SettingFile
 {
@@ -48,8 +49,15 @@ internal static class SettingFile
         return buffer.ToArray();
     }
 
-    /// <exception cref="SettingFileException">The file is not a complete, valid settings file.</exception>
-    public static Dictionary<string, SettingValue> Read(byte[] bytes)
+    /// <summary>Largest file read: far above anything the game writes, small enough to never exhaust memory.</summary>
+    public const int MaxFileBytes = 32 * 1024 * 1024;
+
+    /// <summary>
+    /// The values of a settings file. An entry that does not read is repaired on its own (see
+    /// <see cref="SettingEntryReader"/>); only a file whose frame is broken is rejected.
+    /// </summary>
+    /// <exception cref="SettingFileException">The file is not a complete settings file.</exception>
+    public static (Dictionary<string, SettingValue> Values, List<SettingEntryRepair> Repairs) Read(byte[] bytes)
     {
         if (bytes.Length == 0)
         {
@@ -60,7 +68,8 @@ internal static class SettingFile
         var parser = new Parser(bytes, start);
         try
         {
-            return parser.ReadFile();
+            Dictionary<string, SettingValue> values = parser.ReadFile();
+            return (values, parser.Repairs);
         }
         catch (JsonException e)
         {
@@ -119,6 +128,8 @@ internal static class SettingFile
         }
 
         private int Offset { get; }
+
+        public List<SettingEntryRepair> Repairs { get; } = new();
 
         public Dictionary<string, SettingValue> ReadFile()
         {
@@ -183,92 +194,27 @@ internal static class SettingFile
             while (Next() == JsonTokenType.PropertyName)
             {
                 string key = reader.GetString()!;
+                Next();
+                using JsonDocument entry = JsonDocument.ParseValue(ref reader);
                 if (values.ContainsKey(key))
                 {
-                    throw Fault($"the key \"{key}\" appears twice");
+                    Repairs.Add(new SettingEntryRepair(key, "appears twice; the first value is kept", entry.RootElement.GetRawText(), null));
+                    continue;
                 }
 
-                Next();
-                values.Add(key, ReadEntry(key));
+                SettingEntryRepair? repair = SettingEntryReader.Read(key, entry.RootElement, out SettingValue? value);
+                if (repair is not null)
+                {
+                    Repairs.Add(repair);
+                }
+
+                if (value is { } kept)
+                {
+                    values.Add(key, kept);
+                }
             }
 
             return values;
-        }
-
-        private SettingValue ReadEntry(string key)
-        {
-            Expect(JsonTokenType.StartObject, $"the entry \"{key}\" must be an object with \"t\" and \"v\"");
-            string? kind = null;
-            long kindOffset = 0;
-            long valueOffset = 0;
-            RawValue raw = default;
-            while (Next() == JsonTokenType.PropertyName)
-            {
-                string name = reader.GetString()!;
-                Next();
-                if (name == "t" && kind is null)
-                {
-                    Expect(JsonTokenType.String, $"the kind of \"{key}\" must be a string");
-                    kindOffset = reader.TokenStartIndex;
-                    kind = reader.GetString()!;
-                }
-                else if (name == "v" && raw.Token == JsonTokenType.None)
-                {
-                    valueOffset = reader.TokenStartIndex;
-                    raw = ReadRaw(key);
-                }
-                else
-                {
-                    throw Fault($"unexpected or repeated property \"{name}\" in the entry \"{key}\"");
-                }
-            }
-
-            if (kind is null || raw.Token == JsonTokenType.None)
-            {
-                throw Fault($"the entry \"{key}\" lacks \"t\" or \"v\"");
-            }
-
-            return Convert(key, kind, raw, kindOffset, valueOffset);
-        }
-
-        private RawValue ReadRaw(string key)
-        {
-            switch (reader.TokenType)
-            {
-                case JsonTokenType.True:
-                case JsonTokenType.False:
-                case JsonTokenType.Null:
-                    return new RawValue(reader.TokenType, null, 0, false, 0f, false);
-                case JsonTokenType.String:
-                    return new RawValue(JsonTokenType.String, reader.GetString(), 0, false, 0f, false);
-                case JsonTokenType.Number:
-                    bool isInt = reader.TryGetInt32(out int integer);
-                    bool isFloat = reader.TryGetSingle(out float real) && float.IsFinite(real);
-                    return new RawValue(JsonTokenType.Number, null, integer, isInt, real, isFloat);
-                default:
-                    throw Fault($"the value of \"{key}\" must be a bool, a number or a string");
-            }
-        }
-
-        private readonly SettingValue Convert(string key, string kind, RawValue raw, long kindOffset, long valueOffset)
-        {
-            switch (kind)
-            {
-                case "bool" when raw.Token is JsonTokenType.True or JsonTokenType.False:
-                    return SettingValue.OfBool(raw.Token == JsonTokenType.True);
-                case "int" when raw.Token == JsonTokenType.Number && raw.IsInt:
-                    return SettingValue.OfInt(raw.Int);
-                case "float" when raw.Token == JsonTokenType.Number && raw.IsFloat:
-                    return SettingValue.OfFloat(raw.Float);
-                case "float" when raw.Token == JsonTokenType.String && raw.Text is "NaN" or "Infinity" or "-Infinity":
-                    return SettingValue.OfFloat(float.Parse(raw.Text, CultureInfo.InvariantCulture));
-                case "string" when raw.Token == JsonTokenType.String:
-                    return SettingValue.OfString(raw.Text!);
-                case "bool" or "int" or "float" or "string":
-                    throw FaultAt(valueOffset, $"the value of \"{key}\" is not a valid {kind}");
-                default:
-                    throw FaultAt(kindOffset, $"the entry \"{key}\" has the unknown kind \"{kind}\"");
-            }
         }
 
         private JsonTokenType Next()
@@ -308,6 +254,4 @@ internal static class SettingFile
             return new SettingFileException(line, offset - lineStart + 1, reason);
         }
     }
-
-    private readonly record struct RawValue(JsonTokenType Token, string? Text, int Int, bool IsInt, float Float, bool IsFloat);
 }

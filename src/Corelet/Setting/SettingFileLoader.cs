@@ -6,17 +6,20 @@ using Corelet.Log;
 
 /// <summary>
 /// Reads the settings at start: the main file, else its backup. A file that cannot be read is
-/// moved aside with its content intact, so a later save cannot destroy what it held.
+/// moved aside with its content intact, so a later save cannot destroy what it held. Entries that
+/// do not read are repaired one by one and their text kept under "&lt;key&gt;.corrupt".
 /// </summary>
 internal static class SettingFileLoader
 {
     public static Result Load(string path, ILogSink log)
     {
         string backupPath = path + ".bak";
+        var report = new SettingLoadReport();
         Attempt main = Read(path);
         if (main.Values is not null)
         {
-            return new Result(main.Values, NeedsSave: false, SaveBlockedReason: null);
+            bool repaired = ApplyRepairs(path, main.Values, main.Repairs!, report, log);
+            return new Result(main.Values, NeedsSave: repaired, SaveBlockedReason: null, report);
         }
 
         string? blocked = null;
@@ -37,8 +40,11 @@ internal static class SettingFileLoader
                 log.Warning("Settings file '{0}' is missing; the backup '{1}' is used.", path, backupPath);
             }
 
+            report.BackupUsed = true;
+            ApplyRepairs(backupPath, backup.Values, backup.Repairs!, report, log);
+
             // The next save writes the main file again.
-            return new Result(backup.Values, NeedsSave: true, blocked);
+            return new Result(backup.Values, NeedsSave: true, blocked, report);
         }
 
         if (backup.Problem is not null)
@@ -49,9 +55,24 @@ internal static class SettingFileLoader
         if (main.Problem is not null || backup.Problem is not null)
         {
             log.Error("No readable settings were found in '{0}'; the settings start empty.", Path.GetDirectoryName(path));
+            report.StartedEmptyAfterDamage = true;
         }
 
-        return new Result(new Dictionary<string, SettingValue>(StringComparer.Ordinal), NeedsSave: false, blocked);
+        return new Result(new Dictionary<string, SettingValue>(StringComparer.Ordinal), NeedsSave: false, blocked, report);
+    }
+
+    /// <summary>Keeps each bad entry's text under a ".corrupt" key beside its repaired value.</summary>
+    private static bool ApplyRepairs(string path, Dictionary<string, SettingValue> values, List<SettingEntryRepair> repairs, SettingLoadReport report, ILogSink log)
+    {
+        foreach (SettingEntryRepair repair in repairs)
+        {
+            string aside = SettingAside.Keep(values, repair.Key, repair.RawText);
+            string outcome = repair.Replacement is null ? "its default is used" : $"{repair.Replacement} is used";
+            log.Error("Setting '{0}' in '{1}' {2}: {3}; the stored text is kept under '{4}'.", repair.Key, path, repair.Problem, outcome, aside);
+            report.AddRepaired(repair.Key);
+        }
+
+        return repairs.Count > 0;
     }
 
     private static Attempt Read(string path)
@@ -59,25 +80,32 @@ internal static class SettingFileLoader
         byte[] bytes;
         try
         {
-            if (!File.Exists(path))
+            var info = new FileInfo(path);
+            if (!info.Exists)
             {
                 return default;
+            }
+
+            if (info.Length > SettingFile.MaxFileBytes)
+            {
+                return new Attempt(null, null, $"is {info.Length} bytes long, more than a settings file can be ({SettingFile.MaxFileBytes})");
             }
 
             bytes = File.ReadAllBytes(path);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            return new Attempt(null, $"could not be read ({e.Message})");
+            return new Attempt(null, null, $"could not be read ({e.Message})");
         }
 
         try
         {
-            return new Attempt(SettingFile.Read(bytes), null);
+            (Dictionary<string, SettingValue> values, List<SettingEntryRepair> repairs) = SettingFile.Read(bytes);
+            return new Attempt(values, repairs, null);
         }
         catch (SettingFileException e)
         {
-            return new Attempt(null, "is damaged at " + e.Message);
+            return new Attempt(null, null, "is damaged at " + e.Message);
         }
     }
 
@@ -111,7 +139,7 @@ internal static class SettingFileLoader
         return aside;
     }
 
-    internal readonly record struct Result(Dictionary<string, SettingValue> Values, bool NeedsSave, string? SaveBlockedReason);
+    internal readonly record struct Result(Dictionary<string, SettingValue> Values, bool NeedsSave, string? SaveBlockedReason, SettingLoadReport Report);
 
-    private readonly record struct Attempt(Dictionary<string, SettingValue>? Values, string? Problem);
+    private readonly record struct Attempt(Dictionary<string, SettingValue>? Values, List<SettingEntryRepair>? Repairs, string? Problem);
 }

@@ -8,9 +8,11 @@ using Corelet.Log;
 /// </summary>
 /// <remarks>
 /// A save never leaves a broken file behind: the new content goes to a temporary file that is
-/// flushed to disk and then swapped in atomically, keeping the previous file as "settings.json.bak".
-/// At start a damaged file is moved aside as "settings.json.corrupt-&lt;time&gt;" (never deleted) and
-/// the backup is used; a failed save keeps the values in memory and the next save tries again.
+/// flushed to disk and then swapped in atomically, after the previous file was copied to
+/// "settings.json.bak" the same way, so a complete main file and a complete backup exist at every
+/// moment. At start a damaged file is moved aside as "settings.json.corrupt-&lt;time&gt;" (never
+/// deleted) and the backup is used; single bad values are repaired and kept under
+/// "&lt;key&gt;.corrupt". A failed save keeps the values in memory and the next save tries again.
 /// </remarks>
 public sealed class SettingStore
 {
@@ -21,17 +23,16 @@ public sealed class SettingStore
     private readonly object gate = new();
     private bool dirty;
     private bool lastSaveFailed;
+    private bool disabledSaveReported;
 
-    // Set when a damaged file could not be moved aside: saving would destroy it.
-    private string? saveBlockedReason;
-
-    private SettingStore(string folder, ILogSink log, SettingFileLoader.Result loaded)
+    private SettingStore(string folder, ILogSink log, SettingFileLoader.Result loaded, string? savingDisabledReason)
     {
         Folder = folder;
         this.log = log;
         values = loaded.Values;
         dirty = loaded.NeedsSave;
-        saveBlockedReason = loaded.SaveBlockedReason;
+        SavingDisabledReason = savingDisabledReason ?? loaded.SaveBlockedReason;
+        LoadReport = loaded.Report;
     }
 
     public string Folder { get; }
@@ -41,6 +42,17 @@ public sealed class SettingStore
     public string BackupPath => FilePath + ".bak";
 
     internal string TempPath => FilePath + ".tmp";
+
+    internal string BackupTempPath => BackupPath + ".tmp";
+
+    /// <summary>What opening found: a backup used, values repaired (the game tells the player once).</summary>
+    public SettingLoadReport LoadReport { get; }
+
+    /// <summary>
+    /// Why this run does not write the settings (another copy of the game holds the data folder, the
+    /// folder is read-only, a damaged file could not be moved aside), or null when it does.
+    /// </summary>
+    public string? SavingDisabledReason { get; }
 
     /// <summary>Opens the file that a test or a broken disk may need to replace.</summary>
     internal Func<string, FileStream> OpenTempFile { get; set; } = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
@@ -68,12 +80,13 @@ public sealed class SettingStore
     }
 
     /// <summary>Opens the store in <paramref name="folder"/> (the desktop's data-dir option), reading what is saved there.</summary>
-    public static SettingStore Open(string folder, ILogSink log)
+    /// <param name="savingDisabledReason">When set, the store reads but never writes (another process owns the folder).</param>
+    public static SettingStore Open(string folder, ILogSink log, string? savingDisabledReason = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
         string fullFolder = Path.GetFullPath(folder);
-        return new SettingStore(fullFolder, log, SettingFileLoader.Load(Path.Combine(fullFolder, FileName), log));
+        return new SettingStore(fullFolder, log, SettingFileLoader.Load(Path.Combine(fullFolder, FileName), log), savingDisabledReason);
     }
 
     /// <summary>Opens the store in the user's data folder.</summary>
@@ -149,9 +162,14 @@ public sealed class SettingStore
                 return true;
             }
 
-            if (saveBlockedReason is not null)
+            if (SavingDisabledReason is not null)
             {
-                log.Error("Settings are not saved to '{0}': {1}", FilePath, saveBlockedReason);
+                if (!disabledSaveReported)
+                {
+                    disabledSaveReported = true;
+                    log.Error("Settings are not saved to '{0}': {1}.", FilePath, SavingDisabledReason);
+                }
+
                 return false;
             }
 
@@ -182,24 +200,27 @@ public sealed class SettingStore
     private void WriteAtomically(byte[] content)
     {
         Directory.CreateDirectory(Folder);
-        using (FileStream stream = OpenTempFile(TempPath))
-        {
-            stream.Write(content);
+        WriteFlushed(TempPath, content);
 
-            // Onto the disk before the swap, so the swapped-in file is never a half-written one.
-            stream.Flush(flushToDisk: true);
-        }
-
-        // File.Replace links the old file as the backup, then renames the new one over it, so
-        // some complete settings file exists at every moment.
+        // The old main file becomes the backup by a copy renamed over the old backup, and only then
+        // is the new file renamed over the main one. Each rename replaces a complete file with a
+        // complete file, so neither the main file nor the backup is ever missing or half written.
+        // (File.Replace would delete the old backup before linking the new one.)
         if (File.Exists(FilePath))
         {
-            File.Replace(TempPath, FilePath, BackupPath, ignoreMetadataErrors: true);
+            WriteFlushed(BackupTempPath, File.ReadAllBytes(FilePath));
+            File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
-        else
-        {
-            File.Move(TempPath, FilePath, overwrite: true);
-        }
+
+        File.Move(TempPath, FilePath, overwrite: true);
+    }
+
+    // Onto the disk before the rename, so the renamed-in file is never a half-written one.
+    private void WriteFlushed(string path, byte[] content)
+    {
+        using FileStream stream = OpenTempFile(path);
+        stream.Write(content);
+        stream.Flush(flushToDisk: true);
     }
 
     private void TryDeleteTemp()
@@ -207,10 +228,34 @@ public sealed class SettingStore
         try
         {
             File.Delete(TempPath);
+            File.Delete(BackupTempPath);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // The next save overwrites it.
+        }
+    }
+
+    /// <summary>
+    /// Repairs a value that its reader found unusable (a level past the last one, a date that does
+    /// not parse): its text is kept under "&lt;key&gt;.corrupt", the key is removed for the caller to
+    /// write the replacement, and the log names the key. Returns the key the text is kept under.
+    /// </summary>
+    public string SetAside(string key, string problem)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            if (!values.Remove(key, out SettingValue old))
+            {
+                return string.Empty;
+            }
+
+            string aside = SettingAside.Keep(values, key, old.ToText());
+            dirty = true;
+            LoadReport.AddRepaired(key);
+            log.Error("Setting '{0}' {1}; it is repaired and the stored value is kept under '{2}'.", key, problem, aside);
+            return aside;
         }
     }
 

@@ -21,6 +21,15 @@ internal readonly record struct SettingValue(SettingKind Kind, int Int, float Fl
 
     public bool Bool => Int != 0;
 
+    /// <summary>The value as it reads in the file.</summary>
+    public string ToText() => Kind switch
+    {
+        SettingKind.Bool => Bool ? "true" : "false",
+        SettingKind.Int => Int.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        SettingKind.Float => Float.ToString(System.Globalization.CultureInfo.InvariantCulture),
+        _ => Text ?? string.Empty,
+    };
+
     // Floats compare by bits so that NaN equals NaN and a rewrite of it is no change.
     public bool Equals(SettingValue other) =>
         Kind == other.Kind && Int == other.Int && BitConverter.SingleToInt32Bits(Float) == BitConverter.SingleToInt32Bits(other.Float) && string.Equals(Text, other.Text, StringComparison.Ordinal);

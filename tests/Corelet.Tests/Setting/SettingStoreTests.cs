@@ -143,10 +143,28 @@ public sealed class SettingStoreTests : IDisposable
         { "truncated", "{\n  \"version\": 1,\n  \"values\": {\n    \"Counter\": {\n      \"t\": \"in", "line 5, byte 15: not valid JSON (Expected end of string, but instead reached end of data)" },
         { "garbage", "\u0001\u0002PK\u0003", "line 1, byte 1: not valid JSON" },
         { "newer version", "{\"version\": 2, \"values\": {}}", "line 1, byte 13: version 2 is not supported (this build reads version 1)" },
-        { "unknown kind", "{\"version\": 1, \"values\": {\n  \"Counter\": {\"t\": \"long\", \"v\": 1}}}", "line 2, byte 20: the entry \"Counter\" has the unknown kind \"long\"" },
-        { "int too large", "{\"version\": 1, \"values\": {\"Counter\": {\"t\": \"int\", \"v\": 3000000000}}}", "line 1, byte 56: the value of \"Counter\" is not a valid int" },
         { "text after end", "{\"version\": 1, \"values\": {}} {}", "line 1, byte 30: not valid JSON" },
-        { "repeated key", "{\"version\": 1, \"values\": {\"A\": {\"t\": \"int\", \"v\": 1}, \"A\": {\"t\": \"int\", \"v\": 2}}}", "line 1, byte 54: the key \"A\" appears twice" },
+        { "zeros", "\0\0\0\0\0\0\0\0", "line 1, byte 1: not valid JSON" },
+        { "values not an object", "{\"version\": 1, \"values\": [1, 2]}", "line 1, byte 26: \"values\" must be an object" },
+    };
+
+    public static TheoryData<string, string, string?> DamagedValues => new()
+    {
+        { "{\"t\": \"int\", \"v\": 2147483648}", "is out of the range of a whole number", "2147483647" },
+        { "{\"t\": \"int\", \"v\": 1e400}", "is out of the range of a whole number", "2147483647" },
+        { "{\"t\": \"int\", \"v\": -1e400}", "is out of the range of a whole number", "-2147483648" },
+        { "{\"t\": \"int\", \"v\": \"37.0\"}", "is not written as a whole number", "37" },
+        { "{\"t\": \"int\", \"v\": 37.6}", "is not written as a whole number", "37" },
+        { "{\"t\": \"int\", \"v\": \"NaN\"}", "is not a whole number", null },
+        { "{\"t\": \"int\", \"v\": [1]}", "is not a whole number", null },
+        { "{\"t\": \"float\", \"v\": 1e400}", "is out of the range of a number", "3.4028235E+38" },
+        { "{\"t\": \"float\", \"v\": \"fast\"}", "is not a number", null },
+        { "{\"t\": \"bool\", \"v\": \"true\"}", "is a truth value written as text", "true" },
+        { "{\"t\": \"bool\", \"v\": 1}", "is not true or false", null },
+        { "{\"t\": \"string\", \"v\": null}", "is not a text", null },
+        { "{\"t\": \"long\", \"v\": 1}", "has the unknown kind \"long\"", null },
+        { "{\"v\": 1}", "is not an entry with a kind \"t\" and a value \"v\"", null },
+        { "[1, 2, 3]", "is not an entry with a kind \"t\" and a value \"v\"", null },
     };
 
     [Theory]
@@ -166,12 +184,80 @@ public sealed class SettingStoreTests : IDisposable
         Assert.EndsWith($"It was kept as '{aside}'.", error);
         Assert.Equal(content, File.ReadAllText(aside));
         Assert.Contains($"The settings are read from the backup '{store.BackupPath}'.", log.MessagesAt(LogLevel.Error));
+        Assert.True(reopened.LoadReport.BackupUsed);
 
         // The next save brings the main file back without touching the good backup or the kept file.
         Assert.True(reopened.HasUnsavedChanges);
         Assert.True(reopened.Save());
         Assert.Equal(1, Open().GetInt("Counter"));
         Assert.Equal(content, File.ReadAllText(aside));
+    }
+
+    [Theory]
+    [MemberData(nameof(DamagedValues))]
+    public void OneBadValueIsRepairedAndKeptAsideAndTheRestIsKept(string entry, string problem, string? replacement)
+    {
+        string file = $"{{\"version\": 1, \"values\": {{\"Keep\": {{\"t\": \"int\", \"v\": 5}}, \"Bad\": {entry}, \"Name\": {{\"t\": \"string\", \"v\": \"Ann\"}}}}}}";
+        File.WriteAllText(folder.File(SettingStore.FileName), file);
+
+        SettingStore store = Open();
+
+        Assert.Equal(5, store.GetInt("Keep"));
+        Assert.Equal("Ann", store.GetString("Name"));
+        Assert.Equal(replacement is not null, store.HasSetting("Bad"));
+        if (replacement is not null)
+        {
+            string[] names = store.GetAllSettingNames();
+            Assert.Contains("Bad", names);
+        }
+
+        Assert.Equal(JsonDocument.Parse(entry).RootElement.GetRawText(), store.GetString("Bad.corrupt"));
+        Assert.Equal(["Bad"], store.LoadReport.RepairedKeys);
+        Assert.False(store.LoadReport.BackupUsed);
+        string error = Assert.Single(log.MessagesAt(LogLevel.Error));
+        Assert.StartsWith($"Setting 'Bad' in '{store.FilePath}' {problem}: {(replacement is null ? "its default is used" : replacement + " is used")}; the stored text is kept under 'Bad.corrupt'.", error);
+
+        // The repair is written at the next save and reads cleanly from then on.
+        Assert.True(store.HasUnsavedChanges);
+        Assert.True(store.Save());
+        log.Clear();
+        SettingStore reopened = Open();
+        Assert.Empty(reopened.LoadReport.RepairedKeys);
+        Assert.Equal(store.GetAllSettingNames(), reopened.GetAllSettingNames());
+        Assert.Empty(log.Entries);
+    }
+
+    [Fact]
+    public void RepeatedKeyKeepsTheFirstValueAndTheSecondAside()
+    {
+        File.WriteAllText(folder.File(SettingStore.FileName), "{\"version\": 1, \"values\": {\"A\": {\"t\": \"int\", \"v\": 1}, \"A\": {\"t\": \"int\", \"v\": 2}, \"A.corrupt\": {\"t\": \"string\", \"v\": \"older\"}}}");
+
+        SettingStore store = Open();
+
+        Assert.Equal(1, store.GetInt("A"));
+        Assert.Equal("older", store.GetString("A.corrupt"));
+        Assert.Equal("{\"t\": \"int\", \"v\": 2}", store.GetString("A.corrupt.2"));
+        Assert.Contains("'A' in", Assert.Single(log.MessagesAt(LogLevel.Error)));
+    }
+
+    [Fact]
+    public void AValueSetAsideByItsReaderIsKeptAndReported()
+    {
+        SettingStore store = Open();
+        store.SetInt("UserData.GameLevel", 2147483647);
+        store.Save();
+
+        string aside = store.SetAside("UserData.GameLevel", "is past the last level");
+        store.SetInt("UserData.GameLevel", 2116);
+
+        Assert.Equal("UserData.GameLevel.corrupt", aside);
+        Assert.Equal("2147483647", store.GetString(aside));
+        Assert.Equal(["UserData.GameLevel"], store.LoadReport.RepairedKeys);
+        Assert.Equal(
+            "Setting 'UserData.GameLevel' is past the last level; it is repaired and the stored value is kept under 'UserData.GameLevel.corrupt'.",
+            Assert.Single(log.MessagesAt(LogLevel.Error)));
+        Assert.True(store.Save());
+        Assert.Equal(2116, Open().GetInt("UserData.GameLevel"));
     }
 
     [Fact]
@@ -185,6 +271,7 @@ public sealed class SettingStoreTests : IDisposable
 
         Assert.Equal(0, reopened.Count);
         Assert.False(reopened.HasUnsavedChanges);
+        Assert.True(reopened.LoadReport.StartedEmptyAfterDamage);
         string mainAside = Assert.Single(Directory.GetFiles(folder.Path, SettingStore.FileName + ".corrupt-*"));
         string backupAside = Assert.Single(Directory.GetFiles(folder.Path, SettingStore.FileName + ".bak.corrupt-*"));
         Assert.Equal("{\"version\": 1, \"values\": {\"Counter\"", File.ReadAllText(mainAside));
