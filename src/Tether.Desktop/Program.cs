@@ -1,4 +1,5 @@
 using Corelet.Log;
+using Corelet.Setting;
 using Tether.Desktop.Hosting;
 using Tether.Desktop.Options;
 
@@ -13,19 +14,62 @@ public static class Program
 
     private static int Run(DesktopOptions options)
     {
+        var folders = HostFolders.For(options.DataDirectory);
+        var dataProblem = HostFolders.Prepare(folders.Data);
+        if (dataProblem is not null && options.DataDirectory is not null)
+        {
+            // Asked for by name: say so in one line rather than play somewhere else or not save.
+            Console.Error.WriteLine($"Tether: --data-dir '{options.DataDirectory}' cannot hold the game's data: {dataProblem}");
+            return DesktopCommandLine.UsageErrorExitCode;
+        }
+
         // The host writes to the console; the game keeps the log file in the log folder.
         using var log = new LogService(folder: "");
+        string? savingDisabled;
+        DataFolderLock? folderLock = null;
+        if (dataProblem is null)
+        {
+            folderLock = TakeLock(folders.Data, log, out savingDisabled);
+        }
+        else
+        {
+            savingDisabled = $"the data folder '{folders.Data}' cannot be written ({dataProblem})";
+            log.Log(LogLevel.Error, $"Progress is not saved in this run: {savingDisabled}.");
+        }
+
+        using var heldLock = folderLock;
+
+        TetherGame? game = null;
+        using var exitSaving = new ExitSaving(() => game?.RunExitSavers() ?? true, () => game?.RequestQuit(), log);
         try
         {
-            using var game = new TetherGame(options, log);
-            game.Run();
+            game = new TetherGame(options, log, folders, savingDisabled);
+            using (game)
+            {
+                game.Run();
+            }
             return game.ExitCode;
         }
         catch (Exception e)
         {
+            // The crash path: what the player earned is saved before the process ends.
+            var saved = game?.RunExitSavers() ?? true;
             // Not hidden: the whole error is reported and the process fails.
-            log.Log(LogLevel.Fatal, $"Tether stopped because of an error: {e}");
+            log.Log(LogLevel.Fatal, $"Tether stopped because of an error{(saved ? "" : " (the progress could not be saved)")}: {e}");
             return 1;
         }
+    }
+
+    private static DataFolderLock? TakeLock(string folder, LogService log, out string? savingDisabled)
+    {
+        var taken = DataFolderLock.TryAcquire(folder, out var problem, out var heldByAnother);
+        savingDisabled = problem;
+        if (taken is not null)
+            log.Log(LogLevel.Info, $"Data folder '{folder}' is held by this process ({Environment.ProcessId}).");
+        else if (heldByAnother)
+            log.Log(LogLevel.Warning, $"Tether is already running with the data folder '{folder}'. This copy plays without saving; close the other one to keep your progress.");
+        else
+            log.Log(LogLevel.Error, $"Progress is not saved in this run: {problem}.");
+        return taken;
     }
 }

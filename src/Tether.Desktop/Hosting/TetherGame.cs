@@ -24,6 +24,9 @@ public sealed class TetherGame : Game
 
     private readonly DesktopOptions options;
     private readonly ILogSink log;
+    private readonly HostFolders folders;
+    private readonly string? savingDisabledReason;
+    private HostServices? services;
     private readonly GraphicsDeviceManager graphics;
     private readonly PrimaryPointer pointer = new();
     private readonly List<RawInput> rawInput = new();
@@ -39,15 +42,19 @@ public sealed class TetherGame : Game
     private Point windowedSize;
     private bool fullScreenKeyWasDown;
     private bool resizing;
-    private bool quitRequested;
+    private volatile bool quitRequested;
     private bool pauseSent;
     private int ticks;
     private bool screenshotDone;
 
-    public TetherGame(DesktopOptions options, ILogSink log)
+    /// <param name="folders">Prepared by the caller; the log folder may be unwritable (then the log goes to the console only).</param>
+    /// <param name="savingDisabledReason">Set when this run must not write the player's data.</param>
+    public TetherGame(DesktopOptions options, ILogSink log, HostFolders folders, string? savingDisabledReason)
     {
         this.options = options;
         this.log = log;
+        this.folders = folders;
+        this.savingDisabledReason = savingDisabledReason;
         windowedSize = new Point(options.Width, options.Height);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -73,6 +80,12 @@ public sealed class TetherGame : Game
     /// <summary>0 for a normal end; 1 when the run could not do what it was asked (a screenshot not written).</summary>
     public int ExitCode { get; private set; }
 
+    /// <summary>Saves what the game registered to be saved on any way out; safe from any thread.</summary>
+    public bool RunExitSavers() => services?.ExitSavers.RunAll() ?? true;
+
+    /// <summary>Closes the window after the current frame, as its close button does; safe from any thread.</summary>
+    public void RequestQuit() => quitRequested = true;
+
     protected override void LoadContent()
     {
         var fontSet = FontFinder.Find();
@@ -90,19 +103,17 @@ public sealed class TetherGame : Game
 
         var box = CurrentLetterbox();
         runtime = new Runtime(ScreenInfo.Of(box.Width, box.Height));
-        var folders = HostFolders.For(options.DataDirectory);
-        Directory.CreateDirectory(folders.Data);
-        Directory.CreateDirectory(folders.Logs);
         var urls = new UrlOpener(Warn);
         var audio = MonoGameAudioDevice.Open(options.Mute, Warn);
         silentAudio = audio as SilentAudioDevice;
-        var services = new HostServices
+        services = new HostServices
         {
             Audio = audio,
             TextMeasurer = fonts,
             ContentRoot = AppContext.BaseDirectory,
             DataDirectory = folders.Data,
             LogDirectory = folders.Logs,
+            SavingDisabledReason = savingDisabledReason,
             ResetProgress = options.ResetProgress,
             Mute = options.Mute,
             Play = options.Play,

@@ -13,6 +13,13 @@ public sealed class HostServices
     public required string DataDirectory { get; init; }
     /// <summary>Folder for log files.</summary>
     public required string LogDirectory { get; init; }
+    /// <summary>
+    /// Why this run must not write the player's data (another copy of the game owns the data
+    /// folder, the folder cannot be written); null when it may. The game then plays without saving.
+    /// </summary>
+    public string? SavingDisabledReason { get; init; }
+    /// <summary>Savers the host runs when the process ends by a signal or a crash.</summary>
+    public ExitSavers ExitSavers { get; } = new();
     public bool ResetProgress { get; init; }
     public bool Mute { get; init; }
     /// <summary>Start in this level instead of the menu; null for a normal start.</summary>

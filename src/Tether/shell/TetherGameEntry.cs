@@ -56,6 +56,11 @@ public sealed class TetherGameEntry : IGameEntry
 
     private void ResetProgress(HostServices services)
     {
+        if (services.SavingDisabledReason is { } reason)
+        {
+            log!.Warning("Progress is not reset: {0}.", reason);
+            return;
+        }
         var store = Corelet.Setting.SettingStore.Open(services.DataDirectory, log!);
         store.RemoveAllSettings();
         store.Save();

@@ -39,7 +39,7 @@ internal sealed class PlayerWorld : IDisposable
     private readonly bool ownsFolder;
     private readonly List<(UserDataType Type, int Value)> delivered = new();
 
-    public PlayerWorld(string? dataDirectory = null, IReadOnlyDictionary<string, string>? config = null)
+    public PlayerWorld(string? dataDirectory = null, IReadOnlyDictionary<string, string>? config = null, string? savingDisabledReason = null)
     {
         ownsFolder = dataDirectory == null;
         DataDirectory = dataDirectory ?? Directory.CreateTempSubdirectory("tether-player-").FullName;
@@ -58,6 +58,7 @@ internal sealed class PlayerWorld : IDisposable
             ContentRoot = ContentRoot,
             DataDirectory = DataDirectory,
             LogDirectory = DataDirectory,
+            SavingDisabledReason = savingDisabledReason,
         };
         framework.AddComponent<ReferencePoolComponent>();
         Event = framework.AddComponent<EventComponent>();

@@ -1,0 +1,46 @@
+using System.Diagnostics;
+using SettingCrashChild;
+
+namespace Corelet.Tests.Setting;
+
+using Corelet.Setting;
+
+/// <summary>One writer per data folder, between real processes.</summary>
+public sealed class DataFolderLockTests
+{
+    [Fact]
+    public void A_second_process_is_refused_while_the_first_runs_and_takes_over_once_it_is_killed()
+    {
+        using var folder = new TempFolder();
+        using (Process first = KillRun.StartSaver(folder.Path))
+        {
+            Assert.StartsWith("ready", first.StandardOutput.ReadLine());
+
+            Assert.Null(DataFolderLock.TryAcquire(folder.Path, out string? problem, out bool heldByAnother));
+            Assert.True(heldByAnother);
+            Assert.Equal($"another copy of the game is already running with the data folder '{folder.Path}'", problem);
+
+            using Process second = KillRun.StartSaver(folder.Path);
+            Assert.True(second.WaitForExit(30_000));
+            Assert.Equal(3, second.ExitCode);
+            Assert.StartsWith("no lock: another copy of the game is already running", second.StandardError.ReadToEnd());
+
+            // Killed, it leaves its lock file behind; the lock itself dies with it.
+            first.Kill();
+            first.WaitForExit();
+        }
+
+        Assert.True(File.Exists(Path.Combine(folder.Path, DataFolderLock.FileName)));
+        using DataFolderLock? taken = DataFolderLock.TryAcquire(folder.Path, out string? none, out _);
+        Assert.NotNull(taken);
+        Assert.Null(none);
+    }
+
+    [Fact]
+    public void A_folder_that_cannot_hold_the_lock_file_says_why()
+    {
+        Assert.Null(DataFolderLock.TryAcquire("/proc/tether-no-such-folder", out string? problem, out bool heldByAnother));
+        Assert.False(heldByAnother);
+        Assert.StartsWith("the data folder '/proc/tether-no-such-folder' cannot hold the lock file 'tether.lock'", problem);
+    }
+}

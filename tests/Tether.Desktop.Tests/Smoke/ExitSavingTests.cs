@@ -1,0 +1,70 @@
+using Corelet.Log;
+using Corelet.Setting;
+
+namespace Tether.Desktop.Tests.Smoke;
+
+/// <summary>The real game process: one writer per data folder, and a save on a termination signal.</summary>
+public sealed class ExitSavingTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tether-exit-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    [XvfbFact]
+    public void A_second_copy_on_the_same_folder_plays_without_saving_and_SIGTERM_saves_the_first()
+    {
+        var data = Path.Combine(folder, "data");
+        var settings = Path.Combine(data, SettingStore.FileName);
+        using var first = RunningDesktop.Start("--data-dir", data, "--mute");
+        var pid = first.GameProcessId();
+        first.WaitForLine(_ => File.Exists(settings), "the first save of the new player");
+        var beforeSecond = File.ReadAllBytes(settings);
+
+        var shot = Path.Combine(folder, "second.png");
+        var second = DesktopProcess.Run(["--data-dir", data, "--mute", "--screenshot", shot, "--frames", "60"], underXvfb: true);
+
+        Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{second.Output}\n{second.Errors}");
+        Assert.Contains($"Tether is already running with the data folder '{data}'. This copy plays without saving", second.Errors);
+        Assert.True(File.Exists(shot));
+        Assert.Equal(beforeSecond, File.ReadAllBytes(settings));
+
+        // Nothing has written the exit time yet: only the quit path does, and the signal must take it.
+        Assert.False(Stored(data).HasSetting("ExitGameTime"));
+        RunningDesktop.Signal(pid, "TERM");
+        Assert.Equal(0, first.WaitForExit());
+        Assert.Contains("SIGTERM received: progress saved; quitting.", first.Output);
+        Assert.True(Stored(data).HasSetting("ExitGameTime"), first.Output);
+    }
+
+    public static TheoryData<string, string> BadDataFolders => new()
+    {
+        { "/proc", "--data-dir '/proc' cannot hold the game's data: " },
+        { "/proc/tether-data", "--data-dir '/proc/tether-data' cannot hold the game's data: " },
+        { "FILE", "cannot hold the game's data: it is a file, not a folder" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BadDataFolders))]
+    public void A_data_folder_that_cannot_be_used_is_one_line_and_exit_code_2(string dataDir, string message)
+    {
+        if (dataDir == "FILE")
+        {
+            dataDir = Path.Combine(folder, "a-file");
+            File.WriteAllText(dataDir, "not a folder");
+        }
+
+        var run = DesktopProcess.Run(["--data-dir", dataDir], underXvfb: false);
+
+        Assert.Equal(2, run.ExitCode);
+        var line = Assert.Single(run.Errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+        Assert.Contains(message, line);
+        Assert.Empty(run.Output);
+    }
+
+    private static SettingStore Stored(string data)
+    {
+        var copy = Directory.CreateTempSubdirectory("tether-exit-check-").FullName;
+        File.Copy(Path.Combine(data, SettingStore.FileName), Path.Combine(copy, SettingStore.FileName));
+        return SettingStore.Open(copy, new MemoryLogSink());
+    }
+}
