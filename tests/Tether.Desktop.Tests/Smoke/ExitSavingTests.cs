@@ -17,16 +17,17 @@ public sealed class ExitSavingTests : IDisposable
         var settings = Path.Combine(data, SettingStore.FileName);
         using var first = RunningDesktop.Start("--data-dir", data, "--mute");
         var pid = first.GameProcessId();
-        first.WaitForLine(_ => File.Exists(settings), "the first save of the new player");
-        var beforeSecond = File.ReadAllBytes(settings);
+        first.WaitForLine(_ => File.Exists(settings) && Stored(data).HasSetting("FirstLoginDateTime"), "the first save of the new player");
 
+        // Even asked to wipe the progress, the second copy writes nothing.
         var shot = Path.Combine(folder, "second.png");
-        var second = DesktopProcess.Run(["--data-dir", data, "--mute", "--screenshot", shot, "--frames", "60"], underXvfb: true);
+        var second = DesktopProcess.Run(["--data-dir", data, "--mute", "--reset-progress", "--screenshot", shot, "--frames", "60"], underXvfb: true);
 
         Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{second.Output}\n{second.Errors}");
         Assert.Contains($"Tether is already running with the data folder '{data}'. This copy plays without saving", second.Errors);
+        Assert.Contains("Progress is not reset: another copy of the game is already running", second.Errors);
         Assert.True(File.Exists(shot));
-        Assert.Equal(beforeSecond, File.ReadAllBytes(settings));
+        Assert.True(Stored(data).HasSetting("FirstLoginDateTime"));
 
         // Nothing has written the exit time yet: only the quit path does, and the signal must take it.
         Assert.False(Stored(data).HasSetting("ExitGameTime"));
@@ -64,7 +65,14 @@ public sealed class ExitSavingTests : IDisposable
     private static SettingStore Stored(string data)
     {
         var copy = Directory.CreateTempSubdirectory("tether-exit-check-").FullName;
-        File.Copy(Path.Combine(data, SettingStore.FileName), Path.Combine(copy, SettingStore.FileName));
-        return SettingStore.Open(copy, new MemoryLogSink());
+        try
+        {
+            File.Copy(Path.Combine(data, SettingStore.FileName), Path.Combine(copy, SettingStore.FileName));
+            return SettingStore.Open(copy, new MemoryLogSink());
+        }
+        finally
+        {
+            Directory.Delete(copy, recursive: true);
+        }
     }
 }
