@@ -18,6 +18,15 @@ internal sealed class PhysicsBody
     private float bodyAngle;
     private AVector2? moveTarget;
     private AVector2 velocityBeforeMove;
+    // The last step, for drawing between steps: the body's pose before and after it, and the
+    // object's pose as the step left it (a different pose now means code moved it since).
+    private AVector2 stepFromPosition;
+    private float stepFromAngle;
+    private AVector2 stepToPosition;
+    private float stepToAngle;
+    private Vector2 steppedPosition;
+    private float steppedDegrees;
+    private long stepStamp = -1;
 
     public PhysicsBody(PhysicsWorld world, GameObject owner, Rigidbody2D? rigidbody, BodyType type, long serial)
     {
@@ -87,6 +96,35 @@ internal sealed class PhysicsBody
         transformDegrees = readDegrees;
         bodyPosition = position;
         bodyAngle = angle;
+    }
+
+    /// <summary>Notes the pose a step starts from (after any teleport, so a teleport is never blended over).</summary>
+    public void RecordStepStart()
+    {
+        stepFromPosition = Body.Position;
+        stepFromAngle = Body.Rotation;
+    }
+
+    /// <summary>Notes the pose the step ended at, once it is written back into the object.</summary>
+    public void RecordStepEnd(long step)
+    {
+        stepToPosition = Body.Position;
+        stepToAngle = Body.Rotation;
+        ReadTransform(out steppedPosition, out steppedDegrees);
+        stepStamp = step;
+    }
+
+    /// <summary>
+    /// Where the object is drawn: between the poses before and after the last step, at
+    /// <paramref name="fraction"/> of the way. A position or rotation that code set since that step
+    /// (a respawn, a turn to face the hook) is drawn as it is, as is a body the last step did not move.
+    /// </summary>
+    public void DrawnPose(float fraction, long lastStep, out Vector2 position, out float degrees)
+    {
+        ReadTransform(out position, out degrees);
+        if (stepStamp != lastStep || !IsMovedByPhysics || !Body.Enabled) return;
+        if (position == steppedPosition) position = Vector2.Lerp(stepFromPosition.ToNumerics(), stepToPosition.ToNumerics(), fraction);
+        if (degrees == steppedDegrees) degrees = (stepFromAngle + (stepToAngle - stepFromAngle) * fraction) * Mathx.Rad2Deg;
     }
 
     /// <summary>Kinematic move: the body gets the velocity that carries it to the target in the next step.</summary>

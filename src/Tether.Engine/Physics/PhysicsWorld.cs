@@ -24,13 +24,16 @@ public sealed class PhysicsWorld
     private readonly List<SpringJoint2D> stepJoints = new();
     private readonly List<IPhysicsPart> pending = new();
     private readonly ContactDispatcher contacts;
+    private readonly Runtime runtime;
+    private readonly DrawnPoses drawnPoses = new();
     private Body? ground;
     private long serial;
+    private long steps;
     private bool dispatching;
 
     internal PhysicsWorld(Runtime runtime)
     {
-        _ = runtime;
+        this.runtime = runtime;
         contacts = new ContactDispatcher(world);
     }
 
@@ -90,6 +93,7 @@ public sealed class PhysicsWorld
             for (var i = 0; i < b.Colliders.Count; i++) b.Colliders[i].RefreshScale();
             b.Rigidbody?.ApplyGravityScale(gravity);
             b.BeginMove(dt);
+            if (b.IsMovedByPhysics) b.RecordStepStart();
         }
         stepJoints.Clear();
         stepJoints.AddRange(joints);
@@ -101,6 +105,9 @@ public sealed class PhysicsWorld
         foreach (var b in stepBodies)
             if (!b.IsRemoved) b.EndMove();
         WriteBack();
+        steps++;
+        foreach (var b in stepBodies)
+            if (!b.IsRemoved && b.IsMovedByPhysics) b.RecordStepEnd(steps);
 
         dispatching = true;
         try
@@ -113,6 +120,33 @@ public sealed class PhysicsWorld
             ApplyPending();
         }
     }
+
+    /// <summary>
+    /// Where a transform is drawn in this frame: objects that physics moves are drawn between their
+    /// last two steps (see <see cref="GameClock.StepFraction"/>), and so is everything they carry.
+    /// For what follows or draws from a moving body (the camera, a rope, a trail); game logic reads
+    /// the stepped <see cref="Transform.Position"/>.
+    /// </summary>
+    public Vector3 DrawnPosition(Transform transform)
+    {
+        for (var t = transform; t != null; t = t.Parent)
+        {
+            if (t.GameObject.GetComponent<Rigidbody2D>()?.Body is not { IsRemoved: false } body) continue;
+            body.DrawnPose(runtime.Time.StepFraction, steps, out var position, out var degrees);
+            var here = transform.Position;
+            if (t == transform) return new Vector3(position, here.Z);
+            var offset = (here - t.Position).XY();
+            var turn = (degrees - t.EulerZ) * Mathx.Deg2Rad;
+            var (sin, cos) = MathF.SinCos(turn);
+            return new Vector3(position + new Vector2(offset.X * cos - offset.Y * sin, offset.X * sin + offset.Y * cos), here.Z);
+        }
+        return transform.Position;
+    }
+
+    /// <summary>Puts the objects that physics moves at their drawn poses, for drawing only; <see cref="ShowSteppedPoses"/> undoes it exactly.</summary>
+    internal void ShowDrawnPoses() => drawnPoses.Show(bodies, runtime.Time.StepFraction, steps);
+
+    internal void ShowSteppedPoses() => drawnPoses.Restore();
 
     /// <summary>Teleports every body whose object was moved since the last exchange.</summary>
     internal void SyncTransforms()

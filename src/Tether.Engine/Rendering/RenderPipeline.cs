@@ -3,7 +3,8 @@ namespace Tether.Engine;
 /// <summary>
 /// Draws one frame of a runtime: every live camera by depth, each clipped to its rectangle and
 /// cleared if it clears, then the live drawables of its layers sorted by sorting order (ties keep
-/// scene and hierarchy order). Any enabled component that implements <see cref="IDrawable"/> is
+/// scene and hierarchy order). Objects that physics moves are drawn between their last two steps
+/// (<see cref="PhysicsWorld.DrawnPosition"/>), so motion is smooth at any frame rate. Any enabled component that implements <see cref="IDrawable"/> is
 /// drawn, so UI canvases join the UI camera's list beside UI-layer renderers. A steady frame
 /// allocates nothing: the lists are kept and the scene walk uses index loops.
 /// </summary>
@@ -30,10 +31,19 @@ public sealed class RenderPipeline
         context.ScreenWidth = screen.Width;
         context.ScreenHeight = screen.Height;
 
-        renderer.BeginFrame(screen.Width, screen.Height, Color.Black);
-        for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], screen, renderer, context);
-        renderer.SetClip(null);
-        renderer.EndFrame();
+        // Moving bodies are drawn between their last two physics steps, and put back after.
+        runtime.Physics.ShowDrawnPoses();
+        try
+        {
+            renderer.BeginFrame(screen.Width, screen.Height, Color.Black);
+            for (var i = 0; i < cameras.Count; i++) DrawCamera(cameras[i], screen, renderer, context);
+            renderer.SetClip(null);
+            renderer.EndFrame();
+        }
+        finally
+        {
+            runtime.Physics.ShowSteppedPoses();
+        }
 
         // Drop the references so hidden objects are not kept alive until the next frame.
         drawables.Clear();

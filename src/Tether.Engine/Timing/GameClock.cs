@@ -39,6 +39,12 @@ public sealed class GameClock
 
     internal double FixedAccumulator { get; set; }
 
+    /// <summary>
+    /// How far game time has run past the last physics step, in steps (0 up to 1): what drawing
+    /// blends the last two steps by. 1 while physics is stopped, so the last step shows as it is.
+    /// </summary>
+    public float StepFraction => fixedDeltaTime > 0 ? (float)Math.Clamp(FixedAccumulator / fixedDeltaTime, 0, 1) : 1f;
+
     internal void Advance(float realDelta)
     {
         if (realDelta < 0) realDelta = 0;

@@ -28,8 +28,10 @@ public class DrawRope : Component
         var connected = joint.Enabled ? joint.ConnectedBody : null;
         line.Enabled = connected != null;
         if (connected == null) return;
-        line.SetPosition(0, Transform.Position);
-        var p = connected.Position;
+        // Both ends where they are drawn in this frame, between physics steps.
+        var physics = Runtime.Physics;
+        line.SetPosition(0, physics.DrawnPosition(Transform));
+        var p = physics.DrawnPosition(connected.Transform);
         line.SetPosition(1, new Vector3(p.X, p.Y, 0));
     }
 }

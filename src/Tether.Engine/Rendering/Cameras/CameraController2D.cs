@@ -116,7 +116,8 @@ public sealed class CameraController2D : Component
             if (t.Target.GameObject.IsDestroyed) { targets.RemoveAt(i); continue; }
             t.Weight = Math.Clamp(t.Weight + (t.Leaving ? -1 : 1) * t.BlendRate * dt, 0f, 1f);
             if (t.Leaving && t.Weight <= 0) { targets.RemoveAt(i); continue; }
-            var p = t.Target.Position;
+            // Where the target is drawn, not where it stepped: the view moves as smoothly as it does.
+            var p = Runtime.Physics.DrawnPosition(t.Target);
             var wx = t.InfluenceH * t.Weight;
             var wy = t.InfluenceV * t.Weight;
             sumX += (p.X + t.Offset.X) * wx;

@@ -75,7 +75,8 @@ public sealed class TrailRenderer : Renderer
             count--;
         }
         if (!Emitting) return;
-        var here = Transform.Position.XY();
+        // The points lie where the object is drawn, which is where the band starts when drawn.
+        var here = Runtime.Physics.DrawnPosition(Transform).XY();
         if (count > 0 && Vector2.Distance(points[Newest], here) < MinVertexDistance) return;
         if (count == points.Length)
         {
