@@ -40,7 +40,8 @@ public sealed class TetherGame : Game
     private MonoGameRenderer? renderer;
     private GameAreaPresenter? presenter;
     private Point windowedSize;
-    private bool fullScreenKeyWasDown;
+    private bool fullScreenKeyHeld;
+    private bool fullScreenRequested;
     private bool resizing;
     private volatile bool quitRequested;
     private bool pauseSent;
@@ -72,6 +73,9 @@ public sealed class TetherGame : Game
         Window.AllowUserResizing = true;
         Window.ClientSizeChanged += (_, _) => FollowWindowSize();
         Window.TextInput += (_, e) => SubmitTypedText(e.Character, e.Key);
+        // From the window's key events, not the polled state: a quick tap falls between two polls.
+        Window.KeyDown += (_, e) => OnKey(e.Key, down: true);
+        Window.KeyUp += (_, e) => OnKey(e.Key, down: false);
         Activated += (_, _) => SendPause(false);
         Deactivated += (_, _) => SendPause(true);
         Exiting += (_, _) => OnExiting();
@@ -136,9 +140,8 @@ public sealed class TetherGame : Game
     protected override void Update(GameTime gameTime)
     {
         var keys = Keyboard.GetState();
-        var fullScreenKeyDown = keys.IsKeyDown(Keys.F11);
-        if (fullScreenKeyDown && !fullScreenKeyWasDown) ToggleFullScreen();
-        fullScreenKeyWasDown = fullScreenKeyDown;
+        if (fullScreenRequested) ToggleFullScreen();
+        fullScreenRequested = false;
 
         var box = CurrentLetterbox();
         var live = Runtime;
@@ -234,6 +237,13 @@ public sealed class TetherGame : Game
         if (runtime is null || paused == pauseSent) return;
         pauseSent = paused;
         runtime.NotifyApplicationPause(paused);
+    }
+
+    private void OnKey(Keys key, bool down)
+    {
+        if (key != Keys.F11) return;
+        if (down && !fullScreenKeyHeld) fullScreenRequested = true; // a held key repeats; one toggle per press
+        fullScreenKeyHeld = down;
     }
 
     private void ToggleFullScreen()
