@@ -54,7 +54,7 @@ public sealed class DesktopSmokeTests : IDisposable
             Assert.Contains(option, help.Output);
 
         var bad = DesktopProcess.Run(["--frames", "0", "--screenshot", Path.Combine(folder, "x.png")], underXvfb: false);
-        Assert.NotEqual(0, bad.ExitCode);
+        Assert.Equal(2, bad.ExitCode);
         Assert.Contains("--frames must be 1 or more", bad.Errors);
         Assert.False(File.Exists(Path.Combine(folder, "x.png")));
     }

@@ -27,6 +27,9 @@ internal sealed class Picture(int width, int height, byte[] rgba)
     /// <summary>A picture of one colour shows nothing: a blank frame, a missing game, a failed draw.</summary>
     public bool IsBlank => DistinctColours() <= 1;
 
+    public (byte R, byte G, byte B) At(int x, int y) =>
+        (rgba[(y * width + x) * 4], rgba[(y * width + x) * 4 + 1], rgba[(y * width + x) * 4 + 2]);
+
     public void Set(int x, int y, byte r, byte g, byte b) =>
         (rgba[(y * width + x) * 4], rgba[(y * width + x) * 4 + 1], rgba[(y * width + x) * 4 + 2]) = (r, g, b);
 }

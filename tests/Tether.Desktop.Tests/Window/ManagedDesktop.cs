@@ -1,0 +1,148 @@
+using System.Diagnostics;
+using System.Text;
+using Tether.Desktop.Tests.Smoke;
+
+namespace Tether.Desktop.Tests.Window;
+
+/// <summary>
+/// A private X server with a real window manager (openbox) on it, and the game in a window that
+/// the manager decorates, moves and sizes as a desktop does. Driven with xdotool, seen with import.
+/// </summary>
+internal sealed class ManagedDesktop : IDisposable
+{
+    public const int ScreenWidth = 1600, ScreenHeight = 1280;
+    public static readonly string[] Tools = ["Xvfb", "openbox", "xdotool", "xprop", "import"];
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+
+    private readonly Process server;
+    private readonly Process manager;
+    private readonly string display;
+    private Process? game;
+    private readonly StringBuilder gameOutput = new();
+
+    public ManagedDesktop()
+    {
+        // Displays from :140 upwards are free of the ones xvfb-run -a picks for the other tests.
+        int number = 140 + Environment.ProcessId % 50;
+        while (File.Exists($"/tmp/.X{number}-lock")) number++;
+        display = ":" + number;
+        server = Start("Xvfb", [display, "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp"]);
+        WaitUntil(() => Run("xdotool", ["getdisplaygeometry"]).Ok, "the X server to start");
+        manager = Start("openbox", ["--sm-disable"]);
+        WaitUntil(() => Run("xprop", ["-root", "_NET_SUPPORTING_WM_CHECK"]).Output.Contains("window id", StringComparison.Ordinal), "the window manager to start");
+    }
+
+    public static string? Missing() =>
+        Tools.FirstOrDefault(t => !(Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(p => File.Exists(Path.Combine(p, t))));
+
+    public string Window { get; private set; } = "";
+
+    public string GameOutput { get { lock (gameOutput) return gameOutput.ToString(); } }
+
+    public void StartGame(params string[] args)
+    {
+        var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
+        game = Start(dotnet, [DesktopProcess.Executable, .. args], gameOutput);
+        WaitUntil(() => Run("xdotool", ["search", "--name", "^Tether$"]) is { Ok: true } found && (Window = found.Output.Split('\n')[0].Trim()) != "",
+            "the game's window");
+        WaitUntil(() => Geometry().Width > 0, "the window to be mapped");
+    }
+
+    /// <summary>The window's client area on the screen, as the window manager placed it.</summary>
+    public (int X, int Y, int Width, int Height) Geometry()
+    {
+        var shell = Run("xdotool", ["getwindowgeometry", "--shell", Window]);
+        if (!shell.Ok) return default;
+        var values = shell.Output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(l => l.Split('=')).Where(p => p.Length == 2).ToDictionary(p => p[0], p => int.TryParse(p[1], out var v) ? v : 0);
+        return (values.GetValueOrDefault("X"), values.GetValueOrDefault("Y"), values.GetValueOrDefault("WIDTH"), values.GetValueOrDefault("HEIGHT"));
+    }
+
+    public void Key(string key)
+    {
+        Run("xdotool", ["windowactivate", "--sync", Window]);
+        Run("xdotool", ["key", key]);
+    }
+
+    public void Resize(int width, int height) => Run("xdotool", ["windowsize", "--sync", Window, width.ToString(), height.ToString()]);
+
+    public void Move(int x, int y) => Run("xdotool", ["windowmove", "--sync", Window, x.ToString(), y.ToString()]);
+
+    /// <summary>A press held for a tenth of a second, as a person clicks, at a point of the screen.</summary>
+    public void Click(int screenX, int screenY)
+    {
+        Run("xdotool", ["mousemove", "--sync", screenX.ToString(), screenY.ToString()]);
+        Run("xdotool", ["mousedown", "1"]);
+        Thread.Sleep(100);
+        Run("xdotool", ["mouseup", "1"]);
+    }
+
+    public Picture Capture()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"tether-wm-{Guid.NewGuid():N}.png");
+        try
+        {
+            var capture = Run("import", ["-window", "root", file]);
+            Assert.True(capture.Ok, "import could not capture the screen: " + capture.Output);
+            return Picture.Load(file);
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+
+    /// <summary>Waits for the game to end and gives its exit code.</summary>
+    public int WaitForGameExit()
+    {
+        Assert.True(game!.WaitForExit(Patience), "the game did not exit\n" + GameOutput);
+        game.WaitForExit();
+        return game.ExitCode;
+    }
+
+    public void WaitUntil(Func<bool> condition, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!condition())
+        {
+            if (clock.Elapsed > Patience) Assert.Fail($"Timed out waiting for {what}.\n{GameOutput}");
+            Thread.Sleep(100);
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var process in new[] { game, manager, server })
+        {
+            if (process is null) continue;
+            try { if (!process.HasExited) process.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+            process.WaitForExit(5000);
+            process.Dispose();
+        }
+    }
+
+    private Process Start(string program, IEnumerable<string> args, StringBuilder? output = null)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        start.Environment["ALSOFT_DRIVERS"] = "null";
+        var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}.");
+        process.OutputDataReceived += (_, e) => { if (e.Data is not null && output is not null) lock (output) output.AppendLine(e.Data); };
+        process.ErrorDataReceived += (_, e) => { if (e.Data is not null && output is not null) lock (output) output.AppendLine(e.Data); };
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+        return process;
+    }
+
+    private (bool Ok, string Output) Run(string program, IEnumerable<string> args)
+    {
+        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
+        foreach (var a in args) start.ArgumentList.Add(a);
+        start.Environment["DISPLAY"] = display;
+        using var process = Process.Start(start)!;
+        var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
+        process.WaitForExit();
+        return (process.ExitCode == 0, output);
+    }
+}

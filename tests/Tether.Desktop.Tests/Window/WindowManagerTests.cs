@@ -1,0 +1,82 @@
+using Tether.Desktop.Display;
+
+namespace Tether.Desktop.Tests.Window;
+
+/// <summary>The game's window under a real window manager: full screen, resizing, the pointer in a letterboxed area.</summary>
+public sealed class WindowManagerTests : IDisposable
+{
+    private const int AreaWidth = 540, AreaHeight = 960; // the game area's own pixels at the default window size
+    private static readonly (int X, int Y) PanelEdge = (30, 500); // the first-day reward's cream panel
+    private static readonly (int X, int Y) CloseButton = (512, 112); // its close button
+    private static readonly (byte R, byte G, byte B) Cream = (255, 246, 229);
+
+    private readonly string data = Directory.CreateTempSubdirectory("tether-wm-").FullName;
+
+    public void Dispose() => Directory.Delete(data, recursive: true);
+
+    [WindowManagerFact]
+    public void Full_screen_goes_in_and_out_and_a_landscape_window_letterboxes_and_maps_the_pointer()
+    {
+        using var desktop = new ManagedDesktop();
+        desktop.StartGame("--data-dir", data, "--mute");
+        desktop.WaitUntil(() => Size(desktop) == (AreaWidth, AreaHeight), "the window at its default size");
+        desktop.WaitUntil(() => ShowsCream(desktop, PanelEdge), "the first-day reward to be shown");
+
+        desktop.Key("F11");
+        desktop.WaitUntil(() => Size(desktop) == (ManagedDesktop.ScreenWidth, ManagedDesktop.ScreenHeight), "full screen");
+        desktop.Key("F11");
+        desktop.WaitUntil(() => Size(desktop) == (AreaWidth, AreaHeight), "the window to come back from full screen");
+
+        desktop.Resize(1200, 700);
+        desktop.WaitUntil(() => Size(desktop) == (1200, 700), "the landscape size");
+        desktop.WaitUntil(() => ShowsCream(desktop, PanelEdge) && BarIsBlack(desktop), "the panel in the letterboxed area, black bars beside it");
+
+        var close = OnScreen(desktop, CloseButton);
+        desktop.Click(close.X, close.Y);
+        desktop.WaitUntil(() => !ShowsCream(desktop, PanelEdge), "the click on the close button, mapped through the letterbox, to close the reward");
+
+        desktop.Resize(AreaWidth, AreaHeight);
+        desktop.WaitUntil(() => Size(desktop) == (AreaWidth, AreaHeight), "the portrait size again");
+        desktop.Key("alt+F4");
+        Assert.Equal(0, desktop.WaitForGameExit());
+    }
+
+    private static (int, int) Size(ManagedDesktop desktop)
+    {
+        var g = desktop.Geometry();
+        return (g.Width, g.Height);
+    }
+
+    /// <summary>A point of the 540 × 960 game area as a screen pixel, through the window's letterbox.</summary>
+    private static (int X, int Y) OnScreen(ManagedDesktop desktop, (int X, int Y) areaPoint)
+    {
+        var window = desktop.Geometry();
+        var box = Letterbox.Fit(window.Width, window.Height);
+        return (window.X + box.X + areaPoint.X * box.Width / AreaWidth, window.Y + box.Y + areaPoint.Y * box.Height / AreaHeight);
+    }
+
+    private static bool BarIsBlack(ManagedDesktop desktop)
+    {
+        var window = desktop.Geometry();
+        var box = Letterbox.Fit(window.Width, window.Height);
+        var bar = desktop.Capture().At(window.X + box.X / 2, window.Y + window.Height / 2);
+        return bar.R < 16 && bar.G < 16 && bar.B < 16;
+    }
+
+    private static bool ShowsCream(ManagedDesktop desktop, (int X, int Y) areaPoint)
+    {
+        var (x, y) = OnScreen(desktop, areaPoint);
+        var seen = desktop.Capture().At(x, y);
+        return Math.Abs(seen.R - Cream.R) + Math.Abs(seen.G - Cream.G) + Math.Abs(seen.B - Cream.B) < 24;
+    }
+}
+
+/// <summary>Needs an X server, a window manager and the X tools; skipped, naming what is missing, elsewhere.</summary>
+public sealed class WindowManagerFactAttribute : FactAttribute
+{
+    public WindowManagerFactAttribute()
+    {
+        if (ManagedDesktop.Missing() is { } tool)
+            Skip = $"{tool} is not installed, so no managed desktop can be started (Debian/Ubuntu: apt-get install xvfb openbox xdotool x11-utils imagemagick).";
+    }
+}
