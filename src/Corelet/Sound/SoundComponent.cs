@@ -81,6 +81,7 @@ public sealed class SoundComponent : CoreletComponent, IShutdownAware
             group.Playing.RemoveAt(0);
         }
         var voice = Audio.Play(clip, p.Loop, group.EffectiveVolume(p.VolumeInSoundGroup));
+        if (AllPaused) voice.Paused = true;
         group.Playing.Add(new PlayingSound(id, assetName, voice, p.VolumeInSoundGroup, p.Loop));
     }
 
@@ -122,6 +123,24 @@ public sealed class SoundComponent : CoreletComponent, IShutdownAware
     }
 
     public void StopAllLoadingSounds() => loading.Clear();
+
+    /// <summary>True between <see cref="PauseAllSounds"/> and <see cref="ResumeAllSounds"/>; sounds started meanwhile wait paused.</summary>
+    public bool AllPaused { get; private set; }
+
+    /// <summary>Holds every sound where it is (an overlay over the paused game).</summary>
+    public void PauseAllSounds()
+    {
+        AllPaused = true;
+        foreach (var g in groups.Values)
+            foreach (var s in g.Playing) s.Voice.Paused = true;
+    }
+
+    public void ResumeAllSounds()
+    {
+        AllPaused = false;
+        foreach (var g in groups.Values)
+            foreach (var s in g.Playing) s.Voice.Paused = false;
+    }
 
     public void StopAllLoadedSounds()
     {

@@ -20,7 +20,18 @@ internal sealed class SoundEffectVoice : IVoice
     /// <summary>A voice for a sound that could not be started (empty clip, too many sounds).</summary>
     public static SoundEffectVoice Finished(float volume) => new(volume);
 
-    public bool IsPlaying => instance is { IsDisposed: false, State: SoundState.Playing };
+    public bool IsPlaying => instance is { IsDisposed: false, State: SoundState.Playing or SoundState.Paused };
+
+    public bool Paused
+    {
+        get => instance is { IsDisposed: false, State: SoundState.Paused };
+        set
+        {
+            if (instance is not { IsDisposed: false }) return;
+            if (value && instance.State == SoundState.Playing) instance.Pause();
+            else if (!value && instance.State == SoundState.Paused) instance.Resume();
+        }
+    }
 
     public float Volume
     {

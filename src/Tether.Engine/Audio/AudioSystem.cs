@@ -70,6 +70,7 @@ public sealed class AudioSystem
         public static readonly StoppedVoice Instance = new();
         public bool IsPlaying => false;
         public float Volume { get => 0f; set { } }
+        public bool Paused { get => false; set { } }
         public void Stop() { }
     }
 }

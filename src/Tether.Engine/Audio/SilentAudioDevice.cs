@@ -51,6 +51,8 @@ public sealed class SilentAudioDevice : IAudioDevice
     {
         private readonly SilentAudioDevice device;
         private bool stopped;
+        private double pausedAt = -1;
+        private double pausedFor;
 
         internal SilentVoice(SilentAudioDevice device, AudioClip clip, bool loop, float volume, double startedAt)
         {
@@ -65,7 +67,26 @@ public sealed class SilentAudioDevice : IAudioDevice
         public bool Loop { get; }
         public double StartedAt { get; }
         public float Volume { get; set; }
-        public bool IsPlaying => !stopped && (Loop || device.Now < StartedAt + Clip.LengthSeconds);
+        /// <summary>Seconds of the clip heard so far: the device's time since the start, less the time paused.</summary>
+        public double Played => (pausedAt >= 0 ? pausedAt : device.Now) - StartedAt - pausedFor;
+
+        public bool IsPlaying => !stopped && (Loop || Played < Clip.LengthSeconds);
+
+        public bool Paused
+        {
+            get => pausedAt >= 0;
+            set
+            {
+                if (value == Paused || stopped) return;
+                if (value) pausedAt = device.Now;
+                else
+                {
+                    pausedFor += device.Now - pausedAt;
+                    pausedAt = -1;
+                }
+            }
+        }
+
         public void Stop() => stopped = true;
     }
 }

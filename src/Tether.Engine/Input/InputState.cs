@@ -15,12 +15,21 @@ public readonly record struct InputSnapshot(Vector2 PointerPosition, bool HasPoi
 /// </summary>
 public readonly record struct PointerEdge(bool Down, Vector2 Position, bool PlayAreaOnly = false);
 
+/// <summary>The devices in one frame as they are, whether or not an overlay holds the input.</summary>
+public readonly record struct LiveInput(bool PointerHeld, bool PointerDown, bool PointerUp, bool BackDown, Vector2 PointerPosition);
+
 /// <summary>
 /// The primary pointer (left mouse button, first touch, or Space held) and the back key.
 /// Hosts post every press and release as it happens; each frame takes the next one in order, so a
 /// press and a release that fell between the same two frames are both seen: the press in one
 /// frame, the release in the next. A frame therefore never has both <see cref="PointerDown"/> and
 /// <see cref="PointerUp"/>, and game code that looks at the press first misses no release.
+/// <para>
+/// An overlay that pauses the game beneath it captures the input: while captured, everyone else
+/// sees the pointer and the back key frozen as they were (no presses, no releases), and only the
+/// captor reads the devices, through <see cref="Live"/>. When the capture ends the game sees the
+/// devices again, so a finger lifted meanwhile shows as one release.
+/// </para>
 /// </summary>
 public sealed class InputSystem
 {
@@ -31,8 +40,11 @@ public sealed class InputSystem
     private readonly Queue<PointerEdge> edges = new();
     private bool queuedHeld;
     private int backPresses;
+    private bool liveHeld;
+    private bool livePlayAreaOnly;
     private Vector2 position;
     private Vector2 previousPosition;
+    private object? captor;
 
     public Vector2 PointerPosition => position;
     public bool PointerHeld { get; private set; }
@@ -46,6 +58,27 @@ public sealed class InputSystem
     public bool HasPointer { get; private set; }
     /// <summary>Pointer movement since last frame, in screen pixels.</summary>
     public Vector2 PointerDelta => position - previousPosition;
+
+    /// <summary>The devices in this frame, captured or not.</summary>
+    public LiveInput Live { get; private set; }
+
+    /// <summary>True while an overlay holds the input.</summary>
+    public bool IsCaptured => captor != null;
+
+    /// <summary>Takes the input from the game; a second captor is refused.</summary>
+    public void Capture(object owner)
+    {
+        ArgumentNullException.ThrowIfNull(owner);
+        if (captor != null && !ReferenceEquals(captor, owner))
+            throw new InvalidOperationException("The input is already captured by another overlay.");
+        captor = owner;
+    }
+
+    /// <summary>Gives the input back, if <paramref name="owner"/> holds it.</summary>
+    public void Release(object owner)
+    {
+        if (ReferenceEquals(captor, owner)) captor = null;
+    }
 
     /// <summary>
     /// A press or release the host saw, in the order it happened. One that would not change the
@@ -63,30 +96,41 @@ public sealed class InputSystem
 
     internal void BeginFrame(in InputSnapshot snapshot)
     {
-        previousPosition = position;
         HasPointer = snapshot.HasPointer;
-        PointerDown = PointerUp = false;
         while (edges.Count > MaxQueued)
         {
             edges.Dequeue();
             edges.Dequeue();
         }
 
+        var wasLiveHeld = liveHeld;
+        var at = snapshot.PointerPosition;
         if (edges.TryDequeue(out var edge))
         {
-            PointerHeld = edge.Down;
-            PointerDown = edge.Down;
-            PointerUp = !edge.Down;
-            if (edge.Down) PointerPlayAreaOnly = edge.PlayAreaOnly;
-            position = edge.Position;
+            liveHeld = edge.Down;
+            if (edge.Down) livePlayAreaOnly = edge.PlayAreaOnly;
+            at = edge.Position;
         }
-        else
+        else if (!liveHeld) livePlayAreaOnly = false;
+
+        var back = backPresses > 0;
+        if (back) backPresses--;
+        Live = new LiveInput(liveHeld, liveHeld && !wasLiveHeld, !liveHeld && wasLiveHeld, back, at);
+
+        previousPosition = position;
+        if (captor != null)
         {
-            if (!PointerHeld) PointerPlayAreaOnly = false;
-            position = snapshot.PointerPosition;
+            PointerDown = PointerUp = BackDown = false;
+            return;
         }
 
-        BackDown = backPresses > 0;
-        if (BackDown) backPresses--;
+        // Edges alternate, so this is the dequeued edge; after a capture it is the one change that catches up.
+        var wasHeld = PointerHeld;
+        PointerHeld = liveHeld;
+        PointerDown = liveHeld && !wasHeld;
+        PointerUp = !liveHeld && wasHeld;
+        PointerPlayAreaOnly = livePlayAreaOnly;
+        position = at;
+        BackDown = back;
     }
 }

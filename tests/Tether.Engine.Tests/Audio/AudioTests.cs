@@ -46,6 +46,25 @@ public class AudioTests
         Assert.False(loop.IsPlaying);
     }
 
+    [Fact]
+    public void APausedSilentVoiceHoldsItsPlaceAndEndsThatMuchLater()
+    {
+        var device = new SilentAudioDevice();
+        var voice = (SilentAudioDevice.SilentVoice)device.Play(Clip("win.wav", 1), loop: false, volume: 1f);
+
+        device.Advance(0.4);
+        voice.Paused = true;
+        device.Advance(5);
+        Assert.True(voice.IsPlaying);
+        Assert.Equal(0.4, voice.Played, 6);
+
+        voice.Paused = false;
+        device.Advance(0.5);
+        Assert.True(voice.IsPlaying);
+        device.Advance(0.2);
+        Assert.False(voice.IsPlaying);
+    }
+
     private sealed class BrokenDevice : IAudioDevice
     {
         public bool IsAudible => true;

@@ -75,6 +75,35 @@ public class HeadlessHostTests
     }
 
     [Fact]
+    public void ACapturedInputIsFrozenForTheGameAndOnlyTheCaptorSeesTheDevices()
+    {
+        using var host = new HeadlessHost();
+        var game = new ProbeGame();
+        host.Boot(game);
+        host.Press(new Vector2(5, 5));
+        host.RunFrames(2);
+        var input = host.Runtime.Input;
+        var overlay = new object();
+        input.Capture(overlay);
+        Assert.Throws<InvalidOperationException>(() => input.Capture(new object()));
+
+        host.Release();
+        host.RunFrame();
+        host.Tap(new Vector2(50, 50));
+        host.PressBack();
+        Assert.True(input.PointerHeld, "the game still sees the finger it saw when the overlay came");
+        Assert.Empty(game.Probe!.UpFrames);
+        Assert.Empty(game.Probe.BackFrames);
+        Assert.Single(game.Probe.DownFrames);
+        Assert.False(input.Live.PointerHeld);
+
+        input.Release(overlay);
+        host.RunFrame();
+        Assert.Equal(new[] { host.Frame }, game.Probe.UpFrames); // the lifted finger shows once, after the overlay
+        Assert.Empty(game.Probe.BackFrames);
+    }
+
+    [Fact]
     public void FramesAdvanceAFixedTimeAndSoundsEndOnThatClock()
     {
         using var host = new HeadlessHost();

@@ -102,6 +102,12 @@ public sealed class EventSystem : Component
     private void DeliverTyped()
     {
         if (typed.Count == 0) return;
+        if (Runtime.Input.IsCaptured)
+        {
+            // Keys typed under an overlay that holds the input are not the game's.
+            typed.Clear();
+            return;
+        }
         var field = FocusedInputField;
         if (field != null && !field.IsActiveAndEnabled)
         {
