@@ -37,6 +37,14 @@ public class DesktopCommandLineTests
     }
 
     [Theory]
+    [InlineData(null, AdsMode.House)]
+    [InlineData("house", AdsMode.House)]
+    [InlineData("off", AdsMode.Off)]
+    [InlineData("fail", AdsMode.Fail)]
+    public void The_adverts_are_the_house_ones_unless_asked_otherwise(string? value, AdsMode expected) =>
+        Assert.Equal(expected, (value == null ? Parse() : Parse("--ads", value)).Ads);
+
+    [Theory]
     [InlineData("--frames", "0", "--screenshot", "a.png")]
     [InlineData("--frames", "30")] // frames without a screenshot would silently do nothing
     [InlineData("--width", "10")]
@@ -51,6 +59,7 @@ public class DesktopCommandLineTests
     [InlineData("--speed", "2")]
     [InlineData("--language", "chinese")]
     [InlineData("--language", "Unspecified")]
+    [InlineData("--ads", "always")]
     public void Bad_command_lines_are_errors(params string[] args)
     {
         var commandLine = new DesktopCommandLine();

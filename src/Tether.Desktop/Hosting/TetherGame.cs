@@ -124,6 +124,7 @@ public sealed class TetherGame : Game
             OpenForm = options.OpenForm,
             Language = options.Language,
             SystemLocale = SystemLocale.Read(),
+            Ads = options.Ads,
             OpenUrl = urls.Open,
             RequestQuit = () => quitRequested = true,
         };

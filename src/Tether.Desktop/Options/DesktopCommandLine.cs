@@ -69,10 +69,19 @@ public sealed class DesktopCommandLine
         HelpName = "English|ChineseSimplified",
     };
 
+    private static readonly string[] AdsNames = ["house", "off", "fail"];
+
+    private readonly Option<string> ads = new("--ads")
+    {
+        Description = "Adverts: house (the game's own, drawn over the paused game), off (never one ready) or fail (every one ends with an error).",
+        DefaultValueFactory = _ => "house",
+        HelpName = "house|off|fail",
+    };
+
     public DesktopCommandLine()
     {
         Root = new RootCommand("Tether: swing on a rope through short levels.");
-        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm, language })
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm, language, ads })
             Root.Options.Add(option);
 
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
@@ -92,6 +101,11 @@ public sealed class DesktopCommandLine
         {
             if (r.Tokens.Count == 1 && !LanguageNames.Contains(r.Tokens[0].Value))
                 r.AddError($"--language must be one of {string.Join(", ", LanguageNames)}, not '{r.Tokens[0].Value}'.");
+        });
+        ads.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && !AdsNames.Contains(r.Tokens[0].Value))
+                r.AddError($"--ads must be one of {string.Join(", ", AdsNames)}, not '{r.Tokens[0].Value}'.");
         });
         Root.Validators.Add(r =>
         {
@@ -144,6 +158,12 @@ public sealed class DesktopCommandLine
             Play = playValues is { Length: 2 } ? new PlayRequest(playValues[0], playValues[1]) : null,
             OpenForm = result.GetValue(openForm),
             Language = result.GetValue(language),
+            Ads = result.GetValue(ads) switch
+            {
+                "off" => AdsMode.Off,
+                "fail" => AdsMode.Fail,
+                _ => AdsMode.House,
+            },
         };
     }
 

@@ -24,4 +24,6 @@ public sealed record DesktopOptions
     public string? OpenForm { get; init; }
     /// <summary>"English" or "ChineseSimplified" for this run instead of the stored language; null for the stored one.</summary>
     public string? Language { get; init; }
+    /// <summary>The adverts of this run: the game's house adverts unless asked otherwise.</summary>
+    public AdsMode Ads { get; init; } = AdsMode.House;
 }

@@ -45,6 +45,7 @@ public sealed class HeadlessHost : IDisposable
             Mute = options.Mute,
             Language = options.Language,
             SystemLocale = options.SystemLocale,
+            Ads = options.Ads,
             OpenUrl = url => openedUrls.Add(url),
             RequestQuit = () => quitRequested = true,
         };

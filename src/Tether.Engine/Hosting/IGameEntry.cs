@@ -30,6 +30,8 @@ public sealed class HostServices
     public string? Language { get; init; }
     /// <summary>The operating system's locale, such as "zh_CN.UTF-8" or "en-US"; empty when unknown.</summary>
     public string SystemLocale { get; init; } = "";
+    /// <summary>Which adverts the game shows; <see cref="AdsMode.None"/> gives it no host activity.</summary>
+    public AdsMode Ads { get; init; }
     /// <summary>Opens a web address outside the game (the system browser); hosts without one log it.</summary>
     public Action<string> OpenUrl { get; init; } = _ => { };
     /// <summary>Asks the host to end the process after the current frame.</summary>
