@@ -35,6 +35,7 @@ public sealed class TetherGameEntry : IGameEntry
             root.Log = log;
             root.Restarted = restarted;
             root.Reboot = rt => Boot(rt, services, resetProgress: false, restarted: true);
+            if (obj.GetComponent<ADComponent>() is { } ad) HouseAdActivity.AttachTo(ad, runtime, services.Ads);
         }
         GiveTextsTheirInlineSprites(runtime, roots);
         var scene = runtime.CreateScene(template.Name, StartupScene);

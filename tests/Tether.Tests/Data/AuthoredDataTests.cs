@@ -138,6 +138,7 @@ public class AuthoredDataTests
         "Default.OwnCoin", "Default.OwnDoller", "Default.HintCount", "Default.PrizeCount", "Default.Skin",
         "SpinTimesGotSkin", "WatchAdRewardCions", "ADInt.PassLvCount", "ADInt.LastOnlineAdTime", "ADInt.ClosePrizeCount",
         "ADInt.EnterSkinCount", "MaxOnlineRewardTime", "MaxOfflineRewardCoin", "AppRatingUrl", "MoreGameUrl",
+        "HouseAd.VideoSeconds", "HouseAd.InterSeconds", "HouseAd.InterClosableAfter", "HouseAd.VideoReloadSeconds", "HouseAd.InterReloadSeconds",
     ];
 
     [Fact]
@@ -160,6 +161,10 @@ public class AuthoredDataTests
         "SkinShop.ActivityGroupName", "SkinShop.InUse", "SkinShop.Unlocked", "SkinShop.VideosWatched",
         "SkinShop.InDailyReward", "SkinShop.InFreePrize", "SkinShop.LevelReward", "SkinShop.OpenTBox",
         "SkinShop.InsufficientTip", "SkinShop.ClaimInsufficientTips", "SkinShop.GotCionsByAdTips",
+        "HouseAd.Tag", "HouseAd.RewardIn", "HouseAd.ClosableIn", "HouseAd.EndsIn", "HouseAd.CloseLosesReward",
+        "HouseAd.SkinTitle", "HouseAd.SkinForCoins", "HouseAd.SkinForVideos", "HouseAd.SkinInDaily", "HouseAd.SkinOnWheel",
+        "HouseAd.SkinAtLevel", "HouseAd.SkinInChest", "HouseAd.ChestKeys", "HouseAd.ChestReady", "HouseAd.TipTitle",
+        "HouseAd.Tip1", "HouseAd.Tip2", "HouseAd.Tip3", "HouseAd.Tip4", "Label.NoVideo",
     ];
 
     [Fact]

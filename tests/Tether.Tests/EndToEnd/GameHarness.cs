@@ -11,7 +11,8 @@ public sealed class GameHarness : IDisposable
 {
     /// <param name="language">The one-run language, as the desktop's "--language" gives it.</param>
     /// <param name="systemLocale">The locale the game takes for the operating system's.</param>
-    public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US")
+    /// <param name="ads">The adverts the host gives the game; none by default.</param>
+    public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US", AdsMode ads = AdsMode.None)
     {
         Host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -19,6 +20,7 @@ public sealed class GameHarness : IDisposable
             ResetProgress = resetProgress,
             Language = language,
             SystemLocale = systemLocale,
+            Ads = ads,
         });
         Host.Boot(new TetherGameEntry());
         if (Root.Log is LogService log) log.AddSink(Memory);

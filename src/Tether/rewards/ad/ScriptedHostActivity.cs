@@ -6,7 +6,7 @@ namespace Tether;
 /// <see cref="AdStates"/> one poll after another, the last state repeating; the user-form value
 /// follows <see cref="UserFromValues"/> the same way. Every call is recorded in <see cref="Calls"/>.
 /// </summary>
-public sealed class ScriptedHostActivity : IHostActivity
+public sealed class ScriptedHostActivity : IHostActivity, IVideoSupply
 {
     private IReadOnlyList<int> adStates = [(int)ADResult.STATE_SUCCEEDED];
     private IReadOnlyList<int> userFromValues = [1];
@@ -15,6 +15,9 @@ public sealed class ScriptedHostActivity : IHostActivity
 
     public bool InterstitialReady { get; set; } = true;
     public bool VideoReady { get; set; } = true;
+
+    /// <summary>What the video buttons show; read without recording a call.</summary>
+    public bool CanShowVideo => VideoReady;
 
     /// <summary>What "callbackAds" answers, poll by poll, for the advert shown last. Setting it starts over.</summary>
     public IReadOnlyList<int> AdStates

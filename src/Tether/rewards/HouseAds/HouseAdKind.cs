@@ -1,0 +1,7 @@
+namespace Tether;
+
+public enum HouseAdKind
+{
+    Video,
+    Interstitial,
+}
