@@ -88,20 +88,24 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void Skipping_with_no_advert_host_only_gives_back_the_physics_step()
+    public void With_no_advert_host_the_skip_button_shows_no_video_and_a_tap_on_it_changes_nothing()
     {
         using var play = LevelPlay.Start(0, 2);
         Assert.Null(Vex.AD.mainAct);
+        var skip = SkipButton(play);
+        var mark = play.Game.FindComponent<GameUIForm>()!.jumpBt!.GetComponent<VideoButtonMark>()!;
+        Assert.False(mark.Available);
+        Assert.True(mark.Transform.Find("NoVideo")!.GameObject.ActiveSelf);
 
-        play.Host.Tap(SkipButton(play));
+        play.Host.Tap(skip);
 
         Assert.Equal(0.02f, play.Runtime.Time.FixedDeltaTime);
         Assert.True(play.Procedure.IsPlaying);
-        Assert.Null(play.Player.hookedTarget); // the tap went to the button, not to the rope
+        Assert.Null(play.Player.hookedTarget); // the tap went to the dimmed button, not to the rope
         var y = play.PlayerAt.Y;
         play.Frame(10);
         Assert.True(play.PlayerAt.Y < y, "physics runs on");
-        Assert.Equal(1, PlaysOf(play, "button.wav")); // the button did take the tap
+        Assert.Equal(0, PlaysOf(play, "button.wav"));
     }
 
     [Fact]

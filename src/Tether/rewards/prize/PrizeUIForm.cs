@@ -132,6 +132,8 @@ public class PrizeUIForm : BaseUIForm
         }
         if (SpinButton is not { } spin) return;
         spin.Interactable = !spinning;
+        // The button asks for a video only when no stored spin is left.
+        if (spin.GameObject.GetComponent<VideoButtonMark>() is { } mark) mark.needsVideo = !spinning && Vex.UserData.GetPrizeCount() <= 0;
         if (spin.GameObject.GetComponent<Image>() is { } image) image.Enabled = spin.Interactable;
         var caption = ShowChildText(spin, spin.Interactable);
         if (caption == null) return;

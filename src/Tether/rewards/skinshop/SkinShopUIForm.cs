@@ -206,6 +206,8 @@ public class SkinShopUIForm : BaseUIForm
     private void RefreshWatchCaption()
     {
         if (watchBtTitle == null) return;
+        // On the activity tab the button opens the wheel instead of asking for a video.
+        if (watchBtTitle.GameObject.GetComponentInParent<VideoButtonMark>() is { } mark) mark.needsVideo = CurPageIndex is CoinTab or MissionTab;
         watchBtTitle.Value = CurPageIndex switch
         {
             CoinTab => string.Format(CultureInfo.InvariantCulture, "<sprite=3> +{0}<sprite=1>", WatchRewardCoins),

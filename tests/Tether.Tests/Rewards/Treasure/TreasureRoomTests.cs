@@ -60,8 +60,9 @@ public class TreasureRoomTests
         game.TapOn(Chest(room, 1));
         Assert.True(Shut(room, 1)); // no key left: the tap is ignored
 
+        Assert.False(room.bottomBts[0].GetComponent<VideoButtonMark>()!.Available); // no advert host: the button says so
         game.TapOn(room.bottomBts[0]);
-        Assert.True(Shut(room, 1)); // no video ready: nothing changes
+        Assert.True(Shut(room, 1));
         Assert.Equal((true, true), BottomShown(room));
 
         RewardScreenSteps.VideosSucceed();
@@ -76,10 +77,10 @@ public class TreasureRoomTests
 
         Assert.Equal(0, room.mRemainBoxCount);
         Assert.Equal((false, true), BottomShown(room));
-        Assert.Equal([0, 0, 0], reported); // every press reaches the opener, the unanswered video's too
+        Assert.Equal([0, 0], reported); // every press of the video button reaches the opener; the dimmed one took none
 
         game.TapOn(room.bottomBts[1]);
-        Assert.Equal([0, 0, 0, 1], reported);
+        Assert.Equal([0, 0, 1], reported);
         Assert.Equal(0, Vex.UserData.GetKeyCount(false));
     }
 
