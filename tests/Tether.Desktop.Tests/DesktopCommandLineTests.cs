@@ -56,6 +56,7 @@ public class DesktopCommandLineTests
     [InlineData("--play", "a", "b")]
     [InlineData("--screenshot")]
     [InlineData("--open-form", ":a title but no screen")]
+    [InlineData("--open-form", "ShopScreen")]
     [InlineData("--speed", "2")]
     [InlineData("--language", "chinese")]
     [InlineData("--language", "Unspecified")]

@@ -1,4 +1,6 @@
 using FontStashSharp;
+using FontStashSharp.Interfaces;
+using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using Tether.Engine;
 
 namespace Tether.Desktop.Fonts;
@@ -12,6 +14,7 @@ namespace Tether.Desktop.Fonts;
 public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     private readonly Dictionary<FontKind, FontSystem> systems = new();
+    private readonly Dictionary<FontKind, List<IFontSource>> glyphSources = new();
 
     public FontLibrary(FontSet set, Action<string> warn)
     {
@@ -71,8 +74,20 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         return f.LineHeight * scale;
     }
 
+    /// <summary>True when a font of the kind's chain has a glyph for the character (no box or blank drawn instead).</summary>
+    public bool HasGlyph(FontKind kind, int codepoint)
+    {
+        if (!glyphSources.TryGetValue(kind, out var sources) && !glyphSources.TryGetValue(FontKind.Body, out sources)) return false;
+        foreach (var source in sources)
+            if (source.GetGlyphId(codepoint) is > 0) return true;
+        return false;
+    }
+
     public void Dispose()
     {
+        foreach (var list in glyphSources.Values)
+            foreach (var source in list) source.Dispose();
+        glyphSources.Clear();
         foreach (var system in systems.Values) system.Dispose();
         systems.Clear();
     }
@@ -95,6 +110,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
             {
                 system.AddFont(data);
                 added++;
+                if (!glyphSources.TryGetValue(kind, out var sources)) glyphSources[kind] = sources = new List<IFontSource>();
+                sources.Add(new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(data));
             }
             catch (Exception e) when (e.GetType() == typeof(Exception) || e is ArgumentException or IndexOutOfRangeException)
             {

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Tether.Engine;
+using Tether;
 
 namespace Tether.Desktop.Options;
 
@@ -94,8 +95,10 @@ public sealed class DesktopCommandLine
         });
         openForm.Validators.Add(r =>
         {
-            if (r.Tokens.Count == 1 && string.IsNullOrWhiteSpace(r.Tokens[0].Value.Split(':')[0]))
-                r.AddError("--open-form: give the name of a screen, such as MenuDialog.");
+            if (r.Tokens.Count != 1) return;
+            var name = r.Tokens[0].Value.Split(':')[0].Trim();
+            if (name.Length == 0) r.AddError($"--open-form: give the name of a screen: {FormCatalog.NameList}.");
+            else if (!FormCatalog.IsKnown(name)) r.AddError($"--open-form: no screen is called '{name}'. The screens are: {FormCatalog.NameList}.");
         });
         language.Validators.Add(r =>
         {

@@ -1,29 +1,37 @@
 using Corelet;
+using Corelet.Log;
 
 namespace Tether;
 
 /// <summary>
 /// Opens the screen that the host asked for (the desktop's "--open-form NAME[:TITLE[:NUMBER]]")
-/// over the main menu, once per start of the framework, so that a screenshot can show a screen
-/// that a player reaches only after playing. Dialogs get TITLE as their title or message and
-/// NUMBER as their user data; a full screen gets (mode 0, level NUMBER) and opens with pause on.
+/// over the main menu, once per run of the process, above everything else the menu shows (the
+/// first day's reward included), so that a screenshot can show a screen a player reaches only
+/// after playing. See <see cref="FormCatalog"/> for what TITLE and NUMBER mean.
 /// </summary>
 public static class FormPreview
 {
-    private const string OpenedNode = "FormPreview.Opened";
+    /// <summary>Data node with the serial id of the opened screen; set once the request has been handled.</summary>
+    private const string OpenedNode = "FormPreview.SerialId";
+
+    /// <summary>True while the asked-for screen is open; the menu holds back its own guide meanwhile.</summary>
+    public static bool IsShowing => Vex.DataNode.GetData<int>(OpenedNode).GetValueOrDefault(-1) is >= 0 and var id && Vex.UI.HasUIForm(id);
 
     public static void OpenRequested()
     {
-        var request = Vex.Instance.GetComponent<FrameworkRoot>()?.Host?.OpenForm;
-        if (string.IsNullOrWhiteSpace(request) || Vex.DataNode.GetData<bool>(OpenedNode).GetValueOrDefault(false)) return;
-        Vex.DataNode.SetData(OpenedNode, true);
+        var root = Vex.Instance.GetComponent<FrameworkRoot>();
+        var request = root?.Host?.OpenForm;
+        if (string.IsNullOrWhiteSpace(request) || root!.Restarted || Vex.DataNode.GetData<int>(OpenedNode).HasValue) return;
+        Vex.DataNode.SetData(OpenedNode, -1);
         var parts = request.Split(':', 3);
         var name = parts[0].Trim();
-        var title = parts.Length > 1 ? parts[1] : "";
+        if (!FormCatalog.IsKnown(name))
+        {
+            Vex.Log.Error("--open-form: no screen is called '{0}'. The screens are: {1}.", name, FormCatalog.NameList);
+            return;
+        }
+        var title = parts.Length > 1 ? parts[1] : null;
         int? number = parts.Length > 2 && int.TryParse(parts[2], out var n) ? n : null;
-        if (name.EndsWith("Dialog", StringComparison.Ordinal))
-            Vex.UI.ShowDialog(name, new BaseDialogParms(title, null, true, number));
-        else
-            Vex.UI.OpenUIForm(name, new BaseUIFormParms(null, 0, 0, (0, number ?? 1)), Const.UIGroup.UIForm, true);
+        Vex.DataNode.SetData(OpenedNode, FormCatalog.Open(name, title, number));
     }
 }

@@ -60,6 +60,16 @@ public sealed class Text : Graphic, ILayoutElement
 
     private TextSpriteAsset? EffectiveSprites => SpriteAsset ?? Canvas?.RootCanvas.DefaultSpriteAsset;
 
+    /// <summary>Width and height of the laid-out text in its rect (after best fit), to check that it fits.</summary>
+    public Vector2 LaidOutSize
+    {
+        get
+        {
+            var result = CurrentLayout();
+            return new Vector2(result.Width, result.Height);
+        }
+    }
+
     internal TextLayoutResult CurrentLayout()
     {
         var size = RectTransform.Rect.Size;

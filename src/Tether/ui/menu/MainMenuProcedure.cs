@@ -27,6 +27,7 @@ public class MainMenuProcedure : ProcedureBase
             Vex.UI.OpenUIForm(PathUtil.GetUIFormPath("DailyRewardUIForm"), Const.UIGroup.UIForm, true,
                 new BaseUIFormParms((_, _) => OpenMainMenu(), 1, 0, dayId));
         else OpenMainMenu();
+        FormPreview.OpenRequested();
     }
 
     private void OpenMainMenu() =>
@@ -37,7 +38,7 @@ public class MainMenuProcedure : ProcedureBase
     {
         var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UIForm.Logic.GetType() != typeof(MenuUIFrom)) return;
-        FormPreview.OpenRequested();
+        if (FormPreview.IsShowing) return; // a screen asked for by the host stays on top; the guide waits for the next menu
         var redeem = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
         if (!Vex.Setting.GetBool(Const.IsNewPlayer, true) || !redeem) return;
         var path = PathUtil.GetUIFormPath("GuideRedeemUIForm");

@@ -1,0 +1,160 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Corelet.Log;
+using Corelet.Setting;
+using Corelet.UI;
+using Tether.Desktop.Fonts;
+using Tether.Engine;
+
+namespace Tether.Desktop.Tests.Screens;
+
+/// <summary>
+/// Every screen and dialog opened in each language with the installed fonts, laid out as the window
+/// lays it out: no label may overflow its rect, run off the screen or out of its clipping frame
+/// (except inside a scroll view, which scrolls it into view), show a "&lt;NoKey&gt;" text, or hold a
+/// character that no font can draw.
+/// </summary>
+public sealed class TextFitTests : IDisposable
+{
+    private readonly FontLibrary fonts = new(FontFinder.Find(), _ => { });
+
+    public void Dispose() => fonts.Dispose();
+
+    /// <summary>The catalogue's screens, plus the ones that look different with another number.</summary>
+    private static IEnumerable<(string name, int? number)> Openings() =>
+        Tether.FormCatalog.Names.Select(n => (n, (int?)null))
+            .Concat(new (string, int?)[] { ("SkinShopUIForm", 1), ("SkinShopUIForm", 2), ("MenuDialog", 1), ("DailyRewardUIForm", 7) });
+
+    [Theory]
+    [InlineData("English")]
+    [InlineData("ChineseSimplified")]
+    public void Every_label_of_every_screen_fits_and_can_be_drawn(string language)
+    {
+        var folder = Directory.CreateTempSubdirectory("tether-fit-").FullName;
+        try
+        {
+            SeedReturningPlayer(folder);
+            using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, Language = language, TextMeasurer = fonts });
+            host.Boot(new TetherGameEntry());
+            host.RunFrame();
+            host.RunUntil(() => Open().Any(f => f.Logic is MenuUIFrom), 900, "the main menu");
+            host.RunFrames(30);
+
+            var faults = new List<string>();
+            Check("MenuUIForm", Open().First(f => f.Logic is MenuUIFrom), faults);
+            foreach (var (name, number) in Openings())
+            {
+                if (name == "MenuUIForm") continue;
+                var id = Tether.FormCatalog.Open(name, name == "TipsDialog" ? LongestTip() : null, number, sortOrder: 0);
+                host.RunUntil(() => Vex.UI.HasUIForm(id), 120, $"{name} to open");
+                host.RunFrames(40); // fades, list builds and textures arrive
+                Check(number is { } n ? $"{name}:{n}" : name, Vex.UI.GetUIForm(id)!, faults);
+                foreach (var form in Open().Where(f => f.Logic is not MenuUIFrom).ToArray()) Vex.UI.CloseUIForm(form);
+                host.RunFrames(2);
+            }
+
+            Assert.True(faults.Count == 0, $"{faults.Count} labels do not fit in {language}:\n" + string.Join("\n", faults));
+        }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+
+    private static UIForm[] Open() => Vex.UI.GetAllLoadedUIForms().ToArray();
+
+    // The tips dialog carries the longest message the game shows in it.
+    private static string LongestTip() => new[]
+    {
+        Vex.Localization.GetString("SkinShop.InsufficientTip", 12345),
+        Vex.Localization.GetString("SkinShop.ClaimInsufficientTips"),
+        Vex.Localization.GetString("SkinShop.GotCionsByAdTips", 100),
+    }.MaxBy(t => t.Length)!;
+
+    private void Check(string screen, UIForm form, List<string> faults)
+    {
+        var screenRect = ScreenRect(form);
+        foreach (var text in ((Component)form.Logic).GameObject.GetComponentsInChildren<Text>(includeInactive: false))
+        {
+            if (!text.Enabled || !text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.PlainText)) continue;
+            var where = $"{screen} {PathOf(text)} \"{text.Value.Replace("\n", "\\n")}\"";
+            if (text.Value.Contains("<NoKey>") || text.Value.Contains("<Error>")) faults.Add($"{where}: a missing or broken dictionary text");
+            var missing = text.PlainText.Where(c => !char.IsWhiteSpace(c) && !fonts.HasGlyph(text.Font, c)).Distinct().ToArray();
+            if (missing.Length > 0) faults.Add($"{where}: no font has {string.Join(" ", missing.Select(c => $"U+{(int)c:X4}"))}");
+
+            var size = text.LaidOutSize;
+            var rect = text.RectTransform.Rect;
+            if (size.X > rect.Width + 1f || size.Y > rect.Height + 1f)
+                faults.Add(string.Format(CultureInfo.InvariantCulture, "{0}: laid out {1:F0} x {2:F0} in a {3:F0} x {4:F0} rect (drawn at {5:F0} px)",
+                    where, size.X, size.Y, rect.Width, rect.Height, text.DrawnFontSize));
+
+            if (InsideScrollContent(text)) continue;
+            var bounds = WorldBounds(text.RectTransform, size);
+            var frame = text.GameObject.GetComponentInParent<RectMask2D>() is { } mask ? Intersect(WorldRect(mask.RectTransform), screenRect) : screenRect;
+            if (!Contains(frame, bounds))
+                faults.Add($"{where}: cut by the {(frame == screenRect ? "screen" : "clipping frame")} edge");
+        }
+    }
+
+    private static bool InsideScrollContent(Component c)
+    {
+        if (c.GameObject.GetComponentInParent<ScrollRect>() is not { Content: { } content }) return false;
+        for (var t = c.Transform; t != null; t = t.Parent)
+            if (t == content) return true;
+        return false;
+    }
+
+    private static Rect ScreenRect(UIForm form) =>
+        WorldRect((RectTransform)((Component)form.Logic).GameObject.GetComponent<Canvas>()!.RootCanvas.Transform);
+
+    private static Rect WorldRect(RectTransform t)
+    {
+        Span<Vector3> c = stackalloc Vector3[4];
+        t.GetWorldCorners(c);
+        float x0 = MathF.Min(c[0].X, c[2].X), x1 = MathF.Max(c[0].X, c[2].X), y0 = MathF.Min(c[0].Y, c[2].Y), y1 = MathF.Max(c[0].Y, c[2].Y);
+        return new Rect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    // The laid-out block, centred in the rect on the axis where it is larger than the rect (as aligned text spills both ways at worst).
+    private static Rect WorldBounds(RectTransform t, Vector2 laidOut)
+    {
+        var r = WorldRect(t);
+        var sx = r.Width / MathF.Max(1f, t.Rect.Width);
+        var sy = r.Height / MathF.Max(1f, t.Rect.Height);
+        var w = MathF.Max(r.Width, laidOut.X * sx);
+        var h = MathF.Max(r.Height, laidOut.Y * sy);
+        return new Rect(r.X - (w - r.Width) / 2, r.Y - (h - r.Height) / 2, w, h);
+    }
+
+    private static Rect Intersect(Rect a, Rect b)
+    {
+        float x0 = MathF.Max(a.X, b.X), y0 = MathF.Max(a.Y, b.Y), x1 = MathF.Min(a.XMax, b.XMax), y1 = MathF.Min(a.YMax, b.YMax);
+        return new Rect(x0, y0, MathF.Max(0, x1 - x0), MathF.Max(0, y1 - y0));
+    }
+
+    private static bool Contains(Rect outer, Rect inner)
+    {
+        const float slack = 0.5f;
+        return inner.X >= outer.X - slack && inner.Y >= outer.Y - slack && inner.XMax <= outer.XMax + slack && inner.YMax <= outer.YMax + slack;
+    }
+
+    private static string PathOf(Component c)
+    {
+        var parts = new List<string>();
+        for (var t = c.Transform; t != null && t.GameObject.GetComponent<UIFormLogic>() == null; t = t.Parent) parts.Add(t.GameObject.Name);
+        parts.Reverse();
+        return string.Join("/", parts);
+    }
+
+    // Today's reward claimed and the redeem guide seen, so the menu comes up uncovered.
+    private static void SeedReturningPlayer(string folder)
+    {
+        var store = SettingStore.Open(folder, new MemoryLogSink(16));
+        store.SetString(Const.FirstLoginDateTime, DateTime.Now.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
+        store.SetString(Const.UserData.DailyRewardList, "[1,2]");
+        store.SetBool(Const.IsNewPlayer, false);
+        store.SetBool("IsNewer", false);
+        store.Save();
+    }
+}
