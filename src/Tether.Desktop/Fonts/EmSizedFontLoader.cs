@@ -13,11 +13,23 @@ namespace Tether.Desktop.Fonts;
 public sealed class EmSizedFontLoader : IFontLoader
 {
     private readonly IFontLoader inner;
+    private Source? primary;
 
     public EmSizedFontLoader(IFontLoader? inner = null) =>
         this.inner = inner ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
 
-    public IFontSource Load(byte[] data) => new Source(inner.Load(data), PixelHeightPerEm(data));
+    /// <summary>
+    /// The first font loaded is the chain's main face. Fallback faces report its ascent and line
+    /// height as theirs: the text engine puts a run's baseline at the largest ascent among the faces
+    /// the run uses, so a run of CJK glyphs (a taller face) would otherwise sit lower than a Latin run
+    /// on the line below it and overlap it.
+    /// </summary>
+    public IFontSource Load(byte[] data)
+    {
+        var source = new Source(inner.Load(data), PixelHeightPerEm(data), primary);
+        primary ??= source;
+        return source;
+    }
 
     /// <summary>(ascender − descender) ÷ units per em from the font's "hhea" and "head" tables; 1 when they are unreadable.</summary>
     public static float PixelHeightPerEm(ReadOnlySpan<byte> font)
@@ -48,12 +60,15 @@ public sealed class EmSizedFontLoader : IFontLoader
         return -1;
     }
 
-    private sealed class Source(IFontSource inner, float pixelHeightPerEm) : IFontSource
+    private sealed class Source(IFontSource inner, float pixelHeightPerEm, Source? metricsFrom) : IFontSource
     {
         private float Scaled(float emSize) => emSize * pixelHeightPerEm;
 
-        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight) =>
-            inner.GetMetricsForSize(Scaled(fontSize), out ascent, out descent, out lineHeight);
+        public void GetMetricsForSize(float fontSize, out int ascent, out int descent, out int lineHeight)
+        {
+            if (metricsFrom != null) metricsFrom.GetMetricsForSize(fontSize, out ascent, out descent, out lineHeight);
+            else inner.GetMetricsForSize(Scaled(fontSize), out ascent, out descent, out lineHeight);
+        }
 
         public int? GetGlyphId(int codepoint) => inner.GetGlyphId(codepoint);
 

@@ -41,4 +41,16 @@ public sealed class FontLibraryTests : IDisposable
         Assert.InRange(at30 / at20, 1.50f, 1.56f);
         Assert.Equal(0f, fonts.MeasureWidth("", FontKind.Body, 20));
     }
+
+    [Theory]
+    [InlineData(FontKind.Body)]
+    [InlineData(FontKind.Title)]
+    public void A_CJK_run_sits_on_the_same_baseline_as_a_Latin_run(FontKind kind)
+    {
+        // Drawn alone (as a line of its own), a fallback run must not drop onto the line below it.
+        Assert.True(fonts.TryGetFont(kind, 60, out var font, out _));
+        var latin = font.TextBounds("PLAY", Microsoft.Xna.Framework.Vector2.Zero);
+        var cjk = font.TextBounds("开始", Microsoft.Xna.Framework.Vector2.Zero);
+        Assert.InRange(cjk.Y2 - latin.Y2, -6f, 6f);
+    }
 }
