@@ -54,6 +54,8 @@ public class GameProcedure : ProcedureBase
     /// <summary>World x of the finish line.</summary>
     public float FinishLine => endLine;
     public bool IsPlaying => levelIsReady && uiIsReady && !gameOver;
+    /// <summary>The stickman crossed the finish line (or the level was skipped): the finish sequence runs.</summary>
+    public bool IsFinishing => gameOver;
 
     protected override void OnInit(ProcedureOwner owner)
     {

@@ -49,6 +49,22 @@ internal sealed class LevelPlay : IDisposable
         }
     }
 
+    /// <summary>Leaves the level being played and enters another (or the same) afresh, in the same game.</summary>
+    public void Restart(int mode, int level, int? seed = null)
+    {
+        // A finish in progress hands over to the level end first; from there the game moves on.
+        if (Game.Procedure is GameProcedure { IsFinishing: true })
+            Host.RunUntil(() => Game.Procedure is not GameProcedure, 600, "the finish to hand over");
+        var owner = Game.Owner!;
+        owner.SetData(Const.SelectGameMode, mode);
+        owner.SetData(GameProcedure.PlayLevelKey, level);
+        owner.SetData("NextScene", "Game");
+        if (seed is { } s) owner.SetData(GameProcedure.LevelSeedKey, s);
+        owner.ChangeState<ChangeSceneProcedure>();
+        Host.RunUntil(() => Game.Procedure is ChangeSceneProcedure, 10, "the level to be left");
+        WaitUntilPlaying();
+    }
+
     public void WaitUntilPlaying(int maxFrames = 300) =>
         Host.RunUntil(() => Game.Procedure is GameProcedure { IsPlaying: true }, maxFrames,
             $"level play to start; log: {string.Join(" | ", Game.Problems.TakeLast(6))}");

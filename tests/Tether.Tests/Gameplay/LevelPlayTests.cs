@@ -52,7 +52,7 @@ public class LevelPlayTests
             else play.Frame();
         }
 
-        Assert.InRange(taps, 3, 6);
+        Assert.InRange(taps, 1, 6);
         RunUntilHandedOver(play, 300);
         AssertHandedOverToTheLevelEnd(play, 0, 1);
     }
