@@ -38,6 +38,8 @@ public static class BotCommand
     private static readonly Option<int> Seed = new("--seed") { Description = "The \"LevelSeed\" every level starts with.", DefaultValueFactory = _ => 1, HelpName = "N" };
     private static readonly Option<int> Jobs = new("--jobs") { Description = "Levels solved at once, each in its own process.", DefaultValueFactory = _ => Math.Min(8, Environment.ProcessorCount), HelpName = "N" };
 
+    private static readonly Option<int> Tries = new("--tries") { Description = "Tries of the human model at each level (each with its own seed, 1, 2, ...).", DefaultValueFactory = _ => 20, HelpName = "N" };
+
     private static RootCommand Build()
     {
         var mode = new Argument<int>("MODE") { Description = "0 main, 1 challenge." };
@@ -80,21 +82,36 @@ public static class BotCommand
         });
 
         var report = new Option<FileInfo?>("--report") { Description = "Write every level's result here (tab-separated), and the summary beside it (.md).", HelpName = "FILE" };
-        var check = new Command("check", "Main levels 1-60 and challenge levels 1-30, each within 90 s of game time.") { Seed, Jobs, report };
-        check.SetAction(r => RunSet(CheckSet(), r.GetValue(Seed), r.GetValue(Jobs), r.GetValue(report), bandSize: 30));
+        var check = new Command("check", "Main levels 1-60 and challenge levels 1-30, each within 90 s of game time.") { Seed, Jobs, report, Tries };
+        check.SetAction(r => RunSet(CheckSet(), r.GetValue(Seed), r.GetValue(Tries), r.GetValue(Jobs), r.GetValue(report), bandSize: 30));
 
         var mainCount = new Option<int>("--main") { Description = "Main levels from 1.", DefaultValueFactory = _ => 500, HelpName = "N" };
         var challengeCount = new Option<int>("--challenge") { Description = "Challenge levels from 1.", DefaultValueFactory = _ => 200, HelpName = "N" };
-        var longRun = new Command("long-run", "Every level of the first main and challenge levels, with a report.") { Seed, Jobs, report, mainCount, challengeCount };
+        var longRun = new Command("long-run", "Every level of the first main and challenge levels, with a report.") { Seed, Jobs, report, mainCount, challengeCount, Tries };
         longRun.SetAction(r => RunSet(
             LevelRef.Range(0, 1, r.GetValue(mainCount)).Concat(LevelRef.Range(1, 1, r.GetValue(challengeCount))).ToList(),
-            r.GetValue(Seed), r.GetValue(Jobs), r.GetValue(report) ?? new FileInfo("level-report.tsv"), bandSize: 50));
+            r.GetValue(Seed), r.GetValue(Tries), r.GetValue(Jobs), r.GetValue(report) ?? new FileInfo("level-report.tsv"), bandSize: 50));
 
-        var worker = new Command("worker", "Solve the levels named on the input (\"MODE LEVEL\" a line), one result line each.") { Seed };
+        var wait = new Option<int>("--wait") { Description = "Frames the human model waits before playing.", DefaultValueFactory = _ => 0, HelpName = "N" };
+        var human = new Command("human", "Let the human model try one level and print how it went.") { mode, level, Seed, Tries, wait };
+        human.SetAction(r =>
+        {
+            var finished = 0;
+            for (var t = 1; t <= r.GetValue(Tries); t++)
+            {
+                var run = Human.HumanRun.Play(r.GetValue(mode), r.GetValue(level), r.GetValue(Seed), t, LevelSolver.TimeLimitSeconds, r.GetValue(wait));
+                if (run.Finished) finished++;
+                output.WriteLine($"try {t}: {(run.Finished ? $"finished in {run.GameSeconds:0.0} s" : run.Failure)}");
+            }
+            output.WriteLine($"{finished} of {r.GetValue(Tries)} finished");
+            return 0;
+        });
+
+        var worker = new Command("worker", "Solve the levels named on the input (\"MODE LEVEL\" a line), one result line each.") { Seed, Tries };
         worker.Hidden = true;
         worker.SetAction(r =>
         {
-            var solver = new LevelSolver(seed: r.GetValue(Seed));
+            var solver = new LevelSolver(seed: r.GetValue(Seed), humanTries: r.GetValue(Tries));
             string? line;
             while ((line = Console.In.ReadLine()) != null)
             {
@@ -106,21 +123,21 @@ public static class BotCommand
             return 0;
         });
 
-        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, map, check, longRun, worker };
+        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, map, human, check, longRun, worker };
     }
 
     /// <summary>The levels the continuous check runs.</summary>
     public static List<LevelRef> CheckSet() => LevelRef.Range(0, 1, 60).Concat(LevelRef.Range(1, 1, 30)).ToList();
 
-    private static int RunSet(List<LevelRef> levels, int seed, int jobs, FileInfo? report, int bandSize)
+    private static int RunSet(List<LevelRef> levels, int seed, int humanTries, int jobs, FileInfo? report, int bandSize)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var results = WorkerPool.Run(levels, jobs, () => new LevelSolver(seed: seed), r =>
+        var results = WorkerPool.Run(levels, jobs, () => new LevelSolver(seed: seed, humanTries: humanTries), r =>
         {
             lock (output) output.WriteLine(Describe(r));
         });
         var failed = results.Where(r => !LevelSolver.Proven(r)).ToList();
-        var summary = BandSummary.Markdown(BandSummary.Of(results, bandSize));
+        var summary = BandSummary.Markdown(BandSummary.Of(results, bandSize)) + "\n" + BandSummary.Curve(results);
         output.WriteLine();
         output.Write(summary);
         output.WriteLine($"{results.Count - failed.Count} of {results.Count} levels finished and proven in {clock.Elapsed.TotalSeconds:0} s with {jobs} job(s).");
@@ -137,5 +154,6 @@ public static class BotCommand
     private static string Describe(SolveResult r) =>
         $"{r.Mode}-{r.Level} [{string.Join(' ', r.Pieces)}] " +
         (r.Finished ? $"finished in {r.GameSeconds:0.00} s of game time, {r.Presses} presses" : $"NOT finished: {r.Failure}") +
-        $"; {r.Attempts} attempt(s), {r.Replans} replan(s), replay {(r.Replayed switch { true => "matches", false => "DIFFERS", null => "not run" })}, {r.WallSeconds:0.0} s";
+        (r.HumanTries > 0 ? $"; human {r.HumanFinished} of {r.HumanTries} in {r.HumanMedianSeconds:0.0} s" : "") +
+        $"; hooks {r.HooksUsed} of {r.Hooks}; {r.Attempts} attempt(s), {r.Replans} replan(s), replay {(r.Replayed switch { true => "matches", false => "DIFFERS", null => "not run" })}, {r.WallSeconds:0.0} s";
 }

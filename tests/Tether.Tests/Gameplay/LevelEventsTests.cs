@@ -3,6 +3,7 @@ using Corelet.Entity;
 using Tether.Engine;
 
 using Tether.Tests.EndToEnd;
+using Tether.Tools.LevelBot.Human;
 
 namespace Tether.Tests.Gameplay;
 
@@ -146,20 +147,24 @@ public class LevelEventsTests
     public void The_finish_slows_the_game_to_a_twentieth_with_the_physics_step_and_hands_over()
     {
         using var play = LevelPlay.Start(0, 2, seed: 8);
-        var procedure = play.Procedure;
         var camera = CameraController2D.Find(play.Runtime)!.GameCamera!;
-        var bot = new SwingBot();
-        play.RunUntil(() =>
+        // The human model plays; a try that falls is tried again with the model's next seed.
+        var procedure = play.Procedure;
+        for (var humanSeed = 1; !procedure.IsFinishing; humanSeed++)
         {
-            if (!procedure.IsPlaying)
+            Assert.True(humanSeed <= 10, "the human model finishes level 2 within ten tries");
+            if (humanSeed > 1) play.Restart(0, 2, seed: 8);
+            procedure = play.Procedure;
+            var human = new HumanPlayer(humanSeed, play.Host.FrameTime);
+            var stickman = play.Player;
+            play.RunUntil(() =>
             {
-                play.Release();
-                return procedure.Player != null; // not playing with a stickman shown: the finish, not a restart
-            }
-            if (bot.Decide(play.Player, play.Host.Frame)) play.Press();
-            else play.Release();
-            return false;
-        }, 3600, "the stickman to cross the finish line");
+                if (!procedure.IsPlaying) return true;
+                if (human.Decide(ScreenView.Of(stickman, procedure.FinishLine))) play.Press();
+                else play.Release();
+                return false;
+            }, 3600, "the stickman to cross the finish line or fall");
+        }
         play.Release();
         var man = play.Player;
         Assert.True(play.PlayerAt.X >= procedure.FinishLine);

@@ -9,17 +9,18 @@ namespace Tether.Tools.LevelBot.Reports;
 /// </summary>
 public static class ResultLine
 {
-    public const string Header = "mode\tlevel\tfinished\tframes\tgame_seconds\tpresses\tattempts\treplans\treplayed\twall_seconds\tpieces\tschedule\tfailure";
+    public const string Header = "mode\tlevel\tfinished\tframes\tgame_seconds\tpresses\tattempts\treplans\treplayed\twall_seconds\tpieces\tschedule\tfailure\thooks\thooks_used\thuman_tries\thuman_finished\thuman_median_seconds";
 
     public static string Write(SolveResult r) => string.Join('\t',
         Int(r.Mode), Int(r.Level), r.Finished ? "yes" : "no", Int(r.Frames), r.GameSeconds.ToString("0.00", CultureInfo.InvariantCulture), Int(r.Presses),
         Int(r.Attempts), Int(r.Replans), r.Replayed switch { true => "yes", false => "no", null => "-" },
-        r.WallSeconds.ToString("0.00", CultureInfo.InvariantCulture), string.Join(',', r.Pieces), r.Schedule.ToString(), Clean(r.Failure ?? ""));
+        r.WallSeconds.ToString("0.00", CultureInfo.InvariantCulture), string.Join(',', r.Pieces), r.Schedule.ToString(), Clean(r.Failure ?? ""),
+        Int(r.Hooks), Int(r.HooksUsed), Int(r.HumanTries), Int(r.HumanFinished), r.HumanMedianSeconds.ToString("0.00", CultureInfo.InvariantCulture));
 
     public static SolveResult Read(string line)
     {
         var f = line.Split('\t');
-        if (f.Length != 13) throw new FormatException($"A result line has 13 tab-separated fields, this one {f.Length}: '{line}'.");
+        if (f.Length != 18) throw new FormatException($"A result line has 18 tab-separated fields, this one {f.Length}: '{line}'.");
         return new SolveResult
         {
             Mode = int.Parse(f[0], CultureInfo.InvariantCulture),
@@ -35,6 +36,11 @@ public static class ResultLine
             Pieces = f[10].Length == 0 ? Array.Empty<string>() : f[10].Split(','),
             Schedule = Schedule.Parse(f[11]),
             Failure = f[12].Length == 0 ? null : f[12],
+            Hooks = int.Parse(f[13], CultureInfo.InvariantCulture),
+            HooksUsed = int.Parse(f[14], CultureInfo.InvariantCulture),
+            HumanTries = int.Parse(f[15], CultureInfo.InvariantCulture),
+            HumanFinished = int.Parse(f[16], CultureInfo.InvariantCulture),
+            HumanMedianSeconds = float.Parse(f[17], CultureInfo.InvariantCulture),
         };
     }
 

@@ -29,8 +29,8 @@ public static class WorkerPool
         else
         {
             var queue = new Queue<LevelRef>(levels);
-            var seed = solver().Seed;
-            var threads = Enumerable.Range(0, Math.Min(jobs, levels.Count)).Select(_ => new Thread(() => Work(queue, seed, Add))).ToList();
+            var settings = solver();
+            var threads = Enumerable.Range(0, Math.Min(jobs, levels.Count)).Select(_ => new Thread(() => Work(queue, settings.Seed, settings.HumanTries, Add))).ToList();
             foreach (var t in threads) t.Start();
             foreach (var t in threads) t.Join();
             // Levels left when every worker has stopped are reported, not lost.
@@ -40,9 +40,9 @@ public static class WorkerPool
     }
 
     /// <summary>Feeds one worker process until the queue is empty; a worker that dies fails its level and stops.</summary>
-    private static void Work(Queue<LevelRef> queue, int seed, Action<SolveResult> add)
+    private static void Work(Queue<LevelRef> queue, int seed, int humanTries, Action<SolveResult> add)
     {
-        using var process = Process.Start(WorkerStart(seed));
+        using var process = Process.Start(WorkerStart(seed, humanTries));
         if (process == null) return;
         try
         {
@@ -89,7 +89,7 @@ public static class WorkerPool
 
     private static SolveResult Failed(LevelRef level, string why) => SolveResult.NotPlayed(level.Mode, level.Level, why);
 
-    private static ProcessStartInfo WorkerStart(int seed)
+    private static ProcessStartInfo WorkerStart(int seed, int humanTries)
     {
         var host = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this program is unknown.");
         var start = new ProcessStartInfo(host) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -98,6 +98,8 @@ public static class WorkerPool
         start.ArgumentList.Add("worker");
         start.ArgumentList.Add("--seed");
         start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add("--tries");
+        start.ArgumentList.Add(humanTries.ToString(System.Globalization.CultureInfo.InvariantCulture));
         return start;
     }
 }

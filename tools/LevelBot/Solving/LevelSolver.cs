@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tether.Tools.LevelBot.Game;
+using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Model;
 using Tether.Tools.LevelBot.Planning;
 
@@ -18,8 +19,9 @@ public sealed class LevelSolver
     private const float PositionTolerance = 2e-3f;
     private const float VelocityTolerance = 2e-2f;
 
-    public LevelSolver(PlannerSettings? settings = null, int attempts = 3, int seed = 1)
+    public LevelSolver(PlannerSettings? settings = null, int attempts = 3, int seed = 1, int humanTries = 0)
     {
+        HumanTries = humanTries;
         Settings = settings ?? new PlannerSettings();
         Attempts = attempts;
         Seed = seed;
@@ -29,6 +31,8 @@ public sealed class LevelSolver
     /// <summary>Receives a line per round of every search, for looking into a level the bot cannot finish.</summary>
     public Action<string>? Trace { get; init; }
     public int Attempts { get; }
+    /// <summary>Tries the human model makes at each level solved (0: none).</summary>
+    public int HumanTries { get; }
     /// <summary>The "LevelSeed" every run of a level is started with.</summary>
     public int Seed { get; }
 
@@ -55,6 +59,8 @@ public sealed class LevelSolver
         run ??= Play(mode, level, Settings);
         bool? replayed = null;
         if (replay && run.Finished) replayed = Replay(mode, level, run.Schedule) == run.Frames;
+        var human = Enumerable.Range(1, HumanTries).Select(t => HumanRun.Play(mode, level, Seed, t, TimeLimitSeconds)).ToList();
+        var humanTimes = human.Where(h => h.Finished).Select(h => h.GameSeconds).Order().ToList();
         return new SolveResult
         {
             Mode = mode,
@@ -70,6 +76,11 @@ public sealed class LevelSolver
             Replayed = replayed,
             WallSeconds = clock.Elapsed.TotalSeconds,
             Failure = run.Failure,
+            Hooks = run.Hooks,
+            HooksUsed = run.HooksUsed,
+            HumanTries = human.Count,
+            HumanFinished = humanTimes.Count,
+            HumanMedianSeconds = humanTimes.Count == 0 ? 0 : humanTimes[humanTimes.Count / 2],
         };
     }
 
@@ -102,7 +113,11 @@ public sealed class LevelSolver
         return -1;
     }
 
-    private sealed record Run(bool Finished, int Frames, Schedule Schedule, int Replans, IReadOnlyList<string> Pieces, float FrameTime, string? Failure);
+    private sealed record Run(bool Finished, int Frames, Schedule Schedule, int Replans, IReadOnlyList<string> Pieces, float FrameTime, string? Failure)
+    {
+        public int Hooks { get; init; }
+        public int HooksUsed { get; init; }
+    }
 
     private Run Play(int mode, int level, PlannerSettings settings)
     {
@@ -114,6 +129,7 @@ public sealed class LevelSolver
         var planner = new Planner(model, settings) { Trace = Trace };
         var schedule = new Schedule();
         var replans = 0;
+        var grabbed = new HashSet<TargetPoint>();
 
         var plan = planner.Search(session.ReadState(geometry), fingerDown: false, framesPlayed: 0);
         var planStart = 0;
@@ -131,7 +147,8 @@ public sealed class LevelSolver
             }
             var x = session.Player.Transform.Position.X;
             session.RunFrame(schedule.Events.Count > 0 && schedule.Events[^1].Down);
-            if (session.Finished) return new Run(true, session.Frame, schedule, replans, pieces, session.FrameTime, null);
+            if (session.Game.Player?.hookedTarget is { } hooked) grabbed.Add(hooked);
+            if (session.Finished) return new Run(true, session.Frame, schedule, replans, pieces, session.FrameTime, null) { Hooks = geometry.Hooks.Length, HooksUsed = grabbed.Count };
             if (session.Restarts > 0) return new Run(false, session.Frame, schedule, replans, pieces, session.FrameTime, $"fell at frame {session.Frame}, in {session.PieceAt(x)}");
 
             var drifted = false;

@@ -20,6 +20,13 @@ public sealed record SolveResult
     /// <summary>A replay of the schedule from a fresh start finished at the same frame (null: not checked).</summary>
     public bool? Replayed { get; init; }
     public required double WallSeconds { get; init; }
+    /// <summary>Hooks of the level, and how many of them the finishing run grabbed.</summary>
+    public int Hooks { get; init; }
+    public int HooksUsed { get; init; }
+    /// <summary>Tries of the human model, how many finished, and the median game time of those.</summary>
+    public int HumanTries { get; init; }
+    public int HumanFinished { get; init; }
+    public float HumanMedianSeconds { get; init; }
     /// <summary>Why the level was not finished, when it was not.</summary>
     public string? Failure { get; init; }
 
