@@ -25,7 +25,8 @@ public class DesktopCommandLineTests
     {
         var options = Parse("--data-dir", "some/dir", "--reset-progress", "--mute", "--fullscreen",
             "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12",
-            "--open-form", "MenuDialog:LEVEL 0-3:1", "--language", "ChineseSimplified");
+            "--open-form", "MenuDialog:LEVEL 0-3:1", "--language", "ChineseSimplified",
+            "--update-url", "https://updates.example.com/tether");
 
         Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
         Assert.Equal(Path.GetFullPath("out/shot.png"), options.ScreenshotPath);
@@ -34,6 +35,7 @@ public class DesktopCommandLineTests
         Assert.Equal(new PlayRequest(1, 12), options.Play);
         Assert.Equal("MenuDialog:LEVEL 0-3:1", options.OpenForm);
         Assert.Equal("ChineseSimplified", options.Language);
+        Assert.Equal("https://updates.example.com/tether", options.UpdateUrl);
     }
 
     [Theory]
@@ -61,6 +63,10 @@ public class DesktopCommandLineTests
     [InlineData("--language", "chinese")]
     [InlineData("--language", "Unspecified")]
     [InlineData("--ads", "always")]
+    [InlineData("--update-url", "ftp://example.com/tether")]
+    [InlineData("--update-url", "file:///tmp/update")]
+    [InlineData("--update-url", "/tmp/update")]
+    [InlineData("--update-url", "")]
     public void Bad_command_lines_are_errors(params string[] args)
     {
         var commandLine = new DesktopCommandLine();

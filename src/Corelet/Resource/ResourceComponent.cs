@@ -1,14 +1,24 @@
+using System.Collections.Concurrent;
+using Corelet.Log;
+using Corelet.WebRequests;
 using Tether.Engine;
 
 namespace Corelet;
 
 public enum ResourceMode
 {
-    /// <summary>Resources ship with the build and are used as they are.</summary>
+    /// <summary>Resources ship with the build; updates already on disk are used, nothing is asked of a server.</summary>
     Package,
     /// <summary>Resources are brought up to date from an update server before play.</summary>
     Updatable,
     UpdatableWhilePlaying,
+}
+
+public enum CheckVersionListResult
+{
+    /// <summary>The committed list is of the server's internal resource version.</summary>
+    Updated,
+    NeedUpdate,
 }
 
 /// <summary>Callbacks of one asset load; the asset arrives on a later frame, on the main thread.</summary>
@@ -24,18 +34,160 @@ public sealed class LoadAssetCallbacks
     public Action<string, string, object?>? Failure { get; }
 }
 
-/// <summary>The resource loader: loads assets by path through the engine's asset loader.</summary>
+/// <summary>
+/// The resource service: loads assets by path through the engine's asset loader, which reads the
+/// updated copies in the data folder's resources folder before the packaged files; and, in the
+/// updatable mode, checks and downloads updates. Work runs off the main thread; every callback
+/// runs on the main thread, on a later frame.
+/// </summary>
 public sealed class ResourceComponent : CoreletComponent
 {
-    public ResourceMode ResourceMode { get; set; } = ResourceMode.Package;
+    private readonly ConcurrentQueue<Action> mainThread = new();
+    private ResourceMode mode = ResourceMode.Package;
+    private string? baseAddress;
+    private ResourceStore? store;
+    private ResourceUpdater? updater;
+    private (VersionList List, byte[] Bytes)? target;
+    private int checkedVersion;
 
-    /// <summary>Prepares the local resources; completes on a later frame.</summary>
-    public void InitResources(Action onComplete) => StartRoutine(NextFrame(onComplete));
-
-    private static System.Collections.IEnumerator NextFrame(Action action)
+    /// <summary>
+    /// The mode chosen in the start-up scene. An updatable mode without an update address reads
+    /// as <see cref="ResourceMode.Package"/>: no address, no request.
+    /// </summary>
+    public ResourceMode ResourceMode
     {
-        yield return null;
-        action();
+        get => mode != ResourceMode.Package && BaseAddress.Length == 0 ? ResourceMode.Package : mode;
+        set => mode = value;
+    }
+
+    /// <summary>The update server's base address from the start-up scene; the host's --update-url wins over it.</summary>
+    public string UpdateUrl { get; set; } = "";
+
+    public float TimeoutSeconds { get; set; } = 15f;
+    public int MaxTries { get; set; } = 3;
+    public float RetryDelaySeconds { get; set; } = 0.5f;
+
+    /// <summary>The base address in use (http or https), or "" for none.</summary>
+    public string BaseAddress => baseAddress ??= ResolveBaseAddress();
+
+    public string UpdatePrefixUri { get; private set; } = "";
+
+    public void SetUpdatePrefixUri(string prefix) => UpdatePrefixUri = prefix;
+
+    /// <summary>Files and bytes of the update that is running or ran last.</summary>
+    public ResourceUpdateProgress? UpdateProgress => updater?.Progress;
+
+    /// <summary>True from the start of <see cref="UpdateResources"/> until its callback.</summary>
+    public bool IsUpdating { get; private set; }
+
+    /// <summary>Why the last version list update failed, for the player's message.</summary>
+    public string LastError { get; private set; } = "";
+
+    public ResourceStore Store => store ??= new ResourceStore(
+        Root.Host?.DataDirectory ?? throw new InvalidOperationException("The framework has no data folder."), Runtime.Assets.ContentRoot);
+
+    private ResourceUpdater Updater => updater ??= new ResourceUpdater(Store, new ResourceUpdateOptions
+    {
+        IdleTimeout = TimeSpan.FromSeconds(TimeoutSeconds),
+        MaxTries = MaxTries,
+        RetryDelay = TimeSpan.FromSeconds(RetryDelaySeconds),
+    }, message => mainThread.Enqueue(() => Root.Log.Warning(message)));
+
+    /// <summary>Prepares the resources on disk (the packaged ones and any committed update); completes on a later frame.</summary>
+    public void InitResources(Action onComplete)
+    {
+        if (Store.Load() is { } problem) Root.Log.Error(problem);
+        ApplyOverlay();
+        mainThread.Enqueue(onComplete);
+    }
+
+    /// <summary>Compares the server's internal resource version with the committed list's.</summary>
+    public CheckVersionListResult CheckVersionList(int internalResourceVersion)
+    {
+        if (Store.Load() is { } problem) Root.Log.Error(problem);
+        checkedVersion = internalResourceVersion;
+        target = null;
+        return Store.Committed?.InternalResourceVersion == internalResourceVersion ? CheckVersionListResult.Updated : CheckVersionListResult.NeedUpdate;
+    }
+
+    /// <summary>Downloads and checks the server's version list that version.txt describes.</summary>
+    public void UpdateVersionList(int length, int hashCode, int zipLength, int zipHashCode, Action onSuccess, Action<string>? onFailure = null)
+    {
+        var prefix = UpdatePrefixUri;
+        var version = checkedVersion;
+        RunInBackground(async () =>
+        {
+            var fetched = await Updater.FetchVersionListAsync(prefix, length, hashCode, zipLength, zipHashCode).ConfigureAwait(false);
+            if (fetched.List.InternalResourceVersion != version)
+                throw new VersionListException($"the version list is of resource version {fetched.List.InternalResourceVersion}, version.txt says {version}.");
+            return fetched;
+        }, fetched =>
+        {
+            target = fetched;
+            onSuccess();
+        }, error =>
+        {
+            LastError = error;
+            Root.Log.Error("The resource version list cannot be updated: {0}", error);
+            onFailure?.Invoke(error);
+        });
+    }
+
+    /// <summary>
+    /// Compares the version list (the one just fetched, else the committed one) with the files on
+    /// disk; reports removed count, update count, total length and total compressed length.
+    /// </summary>
+    public void CheckResources(Action<int, int, long, long> onComplete)
+    {
+        var list = target ?? (Store.Committed is { } committed ? (committed, File.ReadAllBytes(Store.ListPath)) : null);
+        if (list is not { } goal)
+        {
+            mainThread.Enqueue(() => onComplete(0, 0, 0, 0));
+            return;
+        }
+        target = goal;
+        RunInBackground(() =>
+        {
+            var check = Updater.Check(goal.List);
+            Updater.CommitIfComplete(goal.List, goal.Bytes, check);
+            return Task.FromResult(check);
+        }, check =>
+        {
+            if (check.Updates.Count == 0) ApplyOverlay();
+            pendingCheck = check;
+            onComplete(check.RemovedCount, check.Updates.Count, check.TotalLength, check.TotalZipLength);
+        }, error =>
+        {
+            Root.Log.Error("The resources cannot be checked: {0}", error);
+            onComplete(0, 0, 0, 0);
+        });
+    }
+
+    private ResourceCheck? pendingCheck;
+
+    /// <summary>Downloads what the last check found; the flag is true when every file arrived and the new list is committed.</summary>
+    public void UpdateResources(Action<bool> onComplete)
+    {
+        if (target is not { } goal || pendingCheck is not { } check)
+        {
+            Root.Log.Error("UpdateResources needs CheckResources first.");
+            mainThread.Enqueue(() => onComplete(false));
+            return;
+        }
+        var prefix = UpdatePrefixUri;
+        IsUpdating = true;
+        RunInBackground(() => Updater.UpdateAsync(prefix, goal.List, goal.Bytes, check), ok =>
+        {
+            IsUpdating = false;
+            ApplyOverlay();
+            onComplete(ok);
+        }, error =>
+        {
+            IsUpdating = false;
+            Root.Log.Error("The resource update stopped: {0}", error);
+            ApplyOverlay();
+            onComplete(false);
+        });
     }
 
     public void LoadAsset(string assetPath, Type assetType, LoadAssetCallbacks callbacks, object? userData = null) =>
@@ -43,10 +195,55 @@ public sealed class ResourceComponent : CoreletComponent
             (path, asset, ud) => callbacks.Success(path, asset, ud),
             (path, error, ud) =>
             {
-                Root.Log.Log(Log.LogLevel.Warning, $"Can not load asset '{path}': {error}");
+                Root.Log.Log(LogLevel.Warning, $"Can not load asset '{path}': {error}");
                 callbacks.Failure?.Invoke(path, error, ud);
             },
             userData);
 
     public bool IsLoading(string assetPath) => Runtime.Assets.IsLoading(assetPath);
+
+    protected override void Update()
+    {
+        while (mainThread.TryDequeue(out var action)) action();
+    }
+
+    /// <summary>Points the asset loader at the committed update; assets it already holds from changed files are loaded again next time.</summary>
+    private void ApplyOverlay()
+    {
+        var assets = Runtime.Assets;
+        var before = assets.Overlay ?? new Dictionary<string, string>();
+        var now = Store.Overlay();
+        foreach (var path in before.Keys.Union(now.Keys).ToArray())
+            if (before.GetValueOrDefault(path) != now.GetValueOrDefault(path)) assets.Unload(path);
+        assets.Overlay = now;
+        if (now.Count > 0) Root.Log.Info("{0} updated resources from '{1}' are used.", now.Count, Store.Folder);
+    }
+
+    private void RunInBackground<T>(Func<Task<T>> work, Action<T> onDone, Action<string> onError) =>
+        _ = Task.Run(async () =>
+        {
+            try
+            {
+                var result = await work().ConfigureAwait(false);
+                mainThread.Enqueue(() => onDone(result));
+            }
+            catch (Exception e) when (e is HttpFetchException or VersionListException or ResourceCheckException
+                                          or IOException or UnauthorizedAccessException or InvalidDataException)
+            {
+                mainThread.Enqueue(() => onError(e.Message));
+            }
+            catch (Exception e)
+            {
+                // Not swallowed: the caller hears of it, with the whole error, instead of waiting for ever.
+                mainThread.Enqueue(() => onError(e.ToString()));
+            }
+        });
+
+    private string ResolveBaseAddress()
+    {
+        var given = Root.Host?.UpdateUrl ?? UpdateUrl;
+        if (WebAddress.TryParseBase(given, out var address, out var error)) return address?.ToString().TrimEnd('/') ?? "";
+        Root.Log.Error("Update address refused: {0} The resources on disk are used.", error);
+        return "";
+    }
 }

@@ -58,16 +58,23 @@ public sealed class WebRequestFailureEventArgs : GameEventArgs
 
 /// <summary>
 /// HTTP GET requests done off the main thread; their outcomes are reported as events on the
-/// main thread, in the frame after they finish.
+/// main thread, in the frame after they finish. Only http and https addresses are asked for.
 /// </summary>
 public sealed class WebRequestComponent : CoreletComponent
 {
-    private static readonly HttpClient Http = new() { Timeout = TimeSpan.FromSeconds(30) };
     private readonly ConcurrentQueue<(int id, string uri, byte[]? bytes, string? error, object? userData)> done = new();
     private int serial;
     private int pending;
 
     public int PendingCount => pending;
+    /// <summary>Requests asked for since the start, whatever became of them.</summary>
+    public int RequestCount => serial;
+
+    /// <summary>Seconds without a byte from the server before a request fails.</summary>
+    public float TimeoutSeconds { get; set; } = 15f;
+
+    /// <summary>Longest body accepted; a longer one fails the request and is not kept.</summary>
+    public int MaxResponseLength { get; set; } = 1 << 20;
 
     public int AddWebRequest(string uri, object? userData = null)
     {
@@ -78,14 +85,17 @@ public sealed class WebRequestComponent : CoreletComponent
             done.Enqueue((id, uri, null, $"'{uri}' is not an http or https address.", userData));
             return id;
         }
+        var timeout = TimeSpan.FromSeconds(TimeoutSeconds);
+        var maxLength = MaxResponseLength;
         _ = Task.Run(async () =>
         {
             try
             {
-                var bytes = await Http.GetByteArrayAsync(parsed).ConfigureAwait(false);
-                done.Enqueue((id, uri, bytes, null, userData));
+                using var body = new MemoryStream();
+                await HttpFetch.GetAsync(parsed, body, maxLength, timeout).ConfigureAwait(false);
+                done.Enqueue((id, uri, body.ToArray(), null, userData));
             }
-            catch (Exception ex) when (ex is HttpRequestException or TaskCanceledException or InvalidOperationException)
+            catch (HttpFetchException ex)
             {
                 done.Enqueue((id, uri, null, ex.Message, userData));
             }

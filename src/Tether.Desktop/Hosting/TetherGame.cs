@@ -125,6 +125,7 @@ public sealed class TetherGame : Game
             Language = options.Language,
             SystemLocale = SystemLocale.Read(),
             Ads = options.Ads,
+            UpdateUrl = options.UpdateUrl,
             OpenUrl = urls.Open,
             RequestQuit = () => quitRequested = true,
         };

@@ -1,5 +1,6 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
+using Corelet.WebRequests;
 using Tether.Engine;
 using Tether;
 
@@ -79,10 +80,17 @@ public sealed class DesktopCommandLine
         HelpName = "house|off|fail",
     };
 
+    private readonly Option<string?> updateUrl = new("--update-url")
+    {
+        Description = "Base address (http or https) of a resource update server: version.txt and Android/ below it. "
+            + "Without it the game uses the resources it has and asks no server.",
+        HelpName = "URL",
+    };
+
     public DesktopCommandLine()
     {
         Root = new RootCommand("Tether: swing on a rope through short levels.");
-        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm, language, ads })
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm, language, ads, updateUrl })
             Root.Options.Add(option);
 
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
@@ -109,6 +117,13 @@ public sealed class DesktopCommandLine
         {
             if (r.Tokens.Count == 1 && !AdsNames.Contains(r.Tokens[0].Value))
                 r.AddError($"--ads must be one of {string.Join(", ", AdsNames)}, not '{r.Tokens[0].Value}'.");
+        });
+        updateUrl.Validators.Add(r =>
+        {
+            if (r.Tokens.Count != 1) return;
+            var given = r.Tokens[0].Value;
+            if (string.IsNullOrWhiteSpace(given)) r.AddError("--update-url: give an http or https address.");
+            else if (!WebAddress.TryParseBase(given, out _, out var error)) r.AddError("--update-url: " + error);
         });
         Root.Validators.Add(r =>
         {
@@ -167,6 +182,7 @@ public sealed class DesktopCommandLine
                 "fail" => AdsMode.Fail,
                 _ => AdsMode.House,
             },
+            UpdateUrl = result.GetValue(updateUrl),
         };
     }
 

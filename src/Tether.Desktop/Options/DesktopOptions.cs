@@ -26,4 +26,6 @@ public sealed record DesktopOptions
     public string? Language { get; init; }
     /// <summary>The adverts of this run: the game's house adverts unless asked otherwise.</summary>
     public AdsMode Ads { get; init; } = AdsMode.House;
+    /// <summary>Base address of the resource update server for this run; null: the game's own setting.</summary>
+    public string? UpdateUrl { get; init; }
 }

@@ -45,6 +45,12 @@ public sealed class AssetLoader
     /// <summary>Folder that holds "Assets/MainGame"; hosts set it from <see cref="HostServices.ContentRoot"/>.</summary>
     public string ContentRoot { get; set; } = AppContext.BaseDirectory;
 
+    /// <summary>
+    /// Updated files read instead of the packaged ones: asset path → full file path. Set by the
+    /// resource service; paths it does not name are read below <see cref="ContentRoot"/>.
+    /// </summary>
+    public IReadOnlyDictionary<string, string>? Overlay { get; set; }
+
     /// <summary>Every failed load, whoever asked for it: path and message (for the log).</summary>
     public event Action<string, string>? LoadFailed;
 
@@ -166,6 +172,7 @@ public sealed class AssetLoader
     public string ResolvePath(string assetPath)
     {
         var path = Normalize(assetPath);
+        if (Overlay != null && Overlay.TryGetValue(path, out var updated)) return updated;
         return System.IO.Path.GetFullPath(System.IO.Path.Combine(ContentRoot, path));
     }
 

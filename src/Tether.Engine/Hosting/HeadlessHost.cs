@@ -42,6 +42,7 @@ public sealed class HeadlessHost : IDisposable
             DataDirectory = dataDirectory,
             LogDirectory = logDirectory,
             ResetProgress = options.ResetProgress,
+            UpdateUrl = options.UpdateUrl,
             Mute = options.Mute,
             Language = options.Language,
             SystemLocale = options.SystemLocale,

@@ -14,6 +14,8 @@ public sealed class HeadlessHostOptions
     /// <summary>Folder for log files; null: "Logs" inside the data folder.</summary>
     public string? LogDirectory { get; init; }
     public bool ResetProgress { get; init; }
+    /// <summary>Base address of the resource update server; null: the game's own setting (none).</summary>
+    public string? UpdateUrl { get; init; }
     public bool Mute { get; init; }
     /// <summary>Language for this run, as the desktop's "--language" gives it; null: the stored one.</summary>
     public string? Language { get; init; }

@@ -32,6 +32,8 @@ public sealed class HostServices
     public string SystemLocale { get; init; } = "";
     /// <summary>Which adverts the game shows; <see cref="AdsMode.None"/> gives it no host activity.</summary>
     public AdsMode Ads { get; init; }
+    /// <summary>Base address of the resource update server given to this run (--update-url); null: the game's own setting.</summary>
+    public string? UpdateUrl { get; init; }
     /// <summary>Opens a web address outside the game (the system browser); hosts without one log it.</summary>
     public Action<string> OpenUrl { get; init; } = _ => { };
     /// <summary>Asks the host to end the process after the current frame.</summary>

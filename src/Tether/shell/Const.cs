@@ -3,8 +3,11 @@ namespace Tether;
 /// <summary>Every key string that several parts of the game must spell alike.</summary>
 public static class Const
 {
-    /// <summary>Base address of the resource update server (a development machine on the local network).</summary>
-    public static readonly string HotfixUrl = "http://192.168.1.20:8080/tether";
+    /// <summary>
+    /// Base address of the resource update server built into the game: none. The address in use
+    /// comes from the start-up scene's ResourceComponent "UpdateUrl" or from "--update-url".
+    /// </summary>
+    public static readonly string HotfixUrl = "";
     public static readonly string SelectGameMode = "SelectGameMode";
     public static readonly string SelectGameLevel = "SelectGameLevel";
     public static readonly string FirstLoginDateTime = "FirstLoginDateTime";
