@@ -12,7 +12,9 @@ public sealed class GameHarness : IDisposable
     /// <param name="language">The one-run language, as the desktop's "--language" gives it.</param>
     /// <param name="systemLocale">The locale the game takes for the operating system's.</param>
     /// <param name="ads">The adverts the host gives the game; none by default.</param>
-    public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US", AdsMode ads = AdsMode.None)
+    /// <param name="updateUrl">The update server's base address, as the desktop's "--update-url" gives it.</param>
+    public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US", AdsMode ads = AdsMode.None,
+        string? updateUrl = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions
         {
@@ -21,6 +23,7 @@ public sealed class GameHarness : IDisposable
             Language = language,
             SystemLocale = systemLocale,
             Ads = ads,
+            UpdateUrl = updateUrl,
         });
         Host.Boot(new TetherGameEntry());
         if (Root.Log is LogService log) log.AddSink(Memory);

@@ -1,0 +1,199 @@
+using System.Text;
+using Corelet;
+using Tether.Engine;
+using Tether.Testing;
+using Tether.Tests.EndToEnd;
+using Tether.Tests.Rewards;
+
+namespace Tether.Tests.Updates;
+
+/// <summary>The resource check of the booted game against a real update server on 127.0.0.1.</summary>
+[Collection(GameCollection.Name)]
+public class ResourceUpdateTests
+{
+    private const string VersionFile = "tether/version.txt";
+
+    private static List<SkinItem> CoinCards(GameHarness game)
+    {
+        Vex.UI.OpenUIForm("SkinShopUIForm", new BaseUIFormParms(null, 200, 1, SkinShopUIForm.CoinTab), Const.UIGroup.UIForm, true);
+        var shop = game.WaitForForm<SkinShopUIForm>("SkinShopUIForm");
+        game.Host.RunFrames(3); // the preview pictures arrive on later frames
+        return shop.scrollView!.Content!.Children.Select(c => c.GameObject.GetComponent<SkinItem>()!).ToList();
+    }
+
+    private static void Tap(GameHarness game, Button button)
+    {
+        game.Host.Tap(game.ScreenPointOf(button.GameObject));
+        game.Host.RunFrame();
+    }
+
+    [Fact]
+    public void WithoutAnUpdateAddressNoRequestIsMadeAndTheLocalResourcesAreUsed()
+    {
+        using var game = new GameHarness();
+        game.RunUntilProcedure<PreloadProcedure>(120);
+        Assert.Equal(ResourceMode.Package, Vex.Resource.ResourceMode);
+        Assert.Equal(0, Vex.WebRequest.RequestCount);
+        Assert.Equal("", Const.HotfixUrl);
+        Assert.DoesNotContain(game.Lines(), l => l.Contains("热更新模式", StringComparison.Ordinal));
+        Assert.Contains("Initial Resource Completed!", game.Lines());
+    }
+
+    [Fact]
+    public void AnUpdateOfATableATextureAndALevelPieceIsDownloadedShownAndKeptForLaterStarts()
+    {
+        using var site = new UpdateSite();
+        site.PublishNewSkin();
+        var data = Path.Combine(Path.GetTempPath(), "tether-update-e2e-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            // The picture waits until the progress has been seen, so the test can look at it.
+            var release = new TaskCompletionSource();
+            site.Server.Override = path => path.Contains("player_preview", StringComparison.Ordinal) ? new Reply { Gate = release.Task } : null;
+            using (var game = site.Boot(data))
+            {
+                var view = game.FindComponent<UpdateViewComponent>()!;
+                game.RunUntilReal(() => view.InfoLine.StartsWith("Updating: ", StringComparison.Ordinal), 20, "the update progress");
+                Assert.Matches(@"^Updating: [0-2] / 3 files, [\d.]+ KB / [\d.]+ KB$", view.InfoLine);
+                Assert.True(Vex.ProgressView.rootNode!.ActiveSelf);
+                Assert.IsType<CheckResourceProcedure>(game.Procedure);
+                release.SetResult();
+                game.RunUntilRealProcedure<PreloadProcedure>();
+
+                var lines = game.Lines();
+                var expected = new[]
+                {
+                    "当前为热更新模式, Web请求最新版本号...", "CheckVersionList:NeedUpdate", "更新资源列表文件...",
+                    $"需要更新资源个数:3,资源大小:", $"下载地址:{site.BaseAddress}/Android", "资源更新结果:True", "Initial Resource Completed!",
+                };
+                var at = expected.Select(e => lines.FindIndex(l => l.Contains(e, StringComparison.Ordinal))).ToArray();
+                Assert.All(at, i => Assert.True(i >= 0, "missing log line; log: " + string.Join(" | ", lines)));
+                Assert.Equal(at.Order(), at);
+                Assert.Matches(@"^-?\d+,-?\d+,-?\d+,-?\d+$", lines[at[0] + 1]);
+
+                game.BootToMenu();
+                var card = CoinCards(game).Single(c => c.SkinData!.Id == UpdateSite.NewSkinId);
+                Assert.Equal($"<sprite=1>{UpdateSite.NewSkinPrice}", card.titleText!.Value);
+                var logo = game.Runtime.Assets.Load<Texture>(PathUtil.GetTexturePath("UI/logo.png"));
+                Assert.Equal((logo.Width, logo.Height), (card.previewImg!.Texture!.Width, card.previewImg.Texture.Height));
+                game.Runtime.Quit();
+            }
+
+            // A later start without any server (offline) keeps the update; a start with the server finds it up to date.
+            using (var offline = new GameHarness(data))
+            {
+                offline.BootToMenu();
+                Assert.Contains(CoinCards(offline), c => c.SkinData!.Id == UpdateSite.NewSkinId);
+                offline.Runtime.Quit();
+            }
+            var resourceRequests = site.ResourceRequests;
+            using (var again = site.Boot(data))
+            {
+                again.RunUntilRealProcedure<PreloadProcedure>();
+                Assert.Contains("CheckVersionList:Updated", again.Lines());
+                Assert.Contains("资源已是最新,无需更新.", again.Lines());
+                Assert.Equal(resourceRequests, site.ResourceRequests);
+                again.Runtime.Quit();
+            }
+
+            // The changed level piece is the one the level play shows.
+            using var play = site.Boot(data);
+            play.RunUntilRealProcedure<MainMenuProcedure>();
+            play.Owner!.SetData(Const.SelectGameMode, 0);
+            play.Owner.SetData(GameProcedure.PlayLevelKey, 2);
+            play.Owner.SetData("NextScene", "Game");
+            play.Owner.ChangeState<ChangeSceneProcedure>();
+            play.Host.RunUntil(() => play.Procedure is GameProcedure { IsPlaying: true }, 600, "level 2 to start");
+            static IEnumerable<Transform> Tree(Transform t) => t.Children.SelectMany(Tree).Prepend(t);
+            var everything = play.Runtime.Scenes.SelectMany(sc => sc.RootObjects).SelectMany(r => Tree(r.Transform));
+            Assert.Contains(everything, t => t.GameObject.Name == UpdateSite.PieceMarker);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    public static TheoryData<string, Reply, string> BrokenVersionFiles => new()
+    {
+        { "404", new Reply { Status = 404 }, "热更失败: 请求version.txt失败!" },
+        { "500", new Reply { Status = 500 }, "热更失败: 请求version.txt失败!" },
+        { "not JSON", new Reply { Body = Encoding.UTF8.GetBytes("<html>maintenance</html>") }, "热更失败: 解析version.txt信息失败!" },
+        { "wrong member type", new Reply { Body = Encoding.UTF8.GetBytes("{\"InternalResourceVersion\":\"2\"}") }, "热更失败: 解析version.txt信息失败!" },
+        { "stalls", new Reply { Body = Encoding.UTF8.GetBytes("{}"), Stall = TimeSpan.FromSeconds(10) }, "热更失败: 请求version.txt失败!" },
+    };
+
+    [Theory]
+    [MemberData(nameof(BrokenVersionFiles))]
+    public void ABrokenVersionFileOffersRetryAndPlayOffline(string fault, Reply reply, string error)
+    {
+        using var site = new UpdateSite();
+        site.PublishNewSkin();
+        site.Server.Override = path => path == VersionFile ? reply : null;
+        using var game = site.Boot();
+        var view = game.FindComponent<UpdateViewComponent>()!;
+        game.RunUntilReal(() => view.IsFailureShown, 20, $"the failure message ({fault})");
+
+        Assert.Contains(game.Memory.Entries, e => e.Level == Corelet.Log.LogLevel.Error && e.Message.StartsWith(error, StringComparison.Ordinal));
+        Assert.Equal(["Retry", "Play offline"], new[] { view.retryButton!, view.offlineButton! }.Select(b => b.GetComponentInChildren<Text>()!.Value));
+        game.Host.RunFrames(30);
+        Assert.IsType<CheckResourceProcedure>(game.Procedure);
+        Assert.Equal(0, site.ResourceRequests);
+
+        if (fault == "500")
+        {
+            // The server is back: "Retry" asks again and the update goes through.
+            site.Server.Override = null;
+            Tap(game, view.retryButton!);
+            Assert.False(view.IsFailureShown);
+            game.RunUntilRealProcedure<PreloadProcedure>();
+            Assert.Contains("资源更新结果:True", game.Lines());
+            return;
+        }
+        Tap(game, view.offlineButton!);
+        game.RunUntilRealProcedure<MainMenuProcedure>();
+        Assert.False(view.IsFailureShown);
+        Assert.DoesNotContain(CoinCards(game), c => c.SkinData!.Id == UpdateSite.NewSkinId);
+    }
+
+    [Fact]
+    public void AResourceThatKeepsFailingEndsTheUpdateAndTheGameGoesOnWithTheOldResources()
+    {
+        using var site = new UpdateSite();
+        site.PublishNewSkin();
+        site.Server.Override = path => path.Contains("SkinTable", StringComparison.Ordinal) ? new Reply { Status = 404 } : null;
+        using var game = site.Boot();
+        game.RunUntilRealProcedure<PreloadProcedure>();
+        Assert.Contains("资源更新结果:False", game.Lines());
+        Assert.Equal(2, site.Server.Requests.Count(r => r.Contains("SkinTable", StringComparison.Ordinal))); // tried twice
+        game.BootToMenu();
+        Assert.DoesNotContain(CoinCards(game), c => c.SkinData!.Id == UpdateSite.NewSkinId);
+        Assert.False(File.Exists(Path.Combine(game.DataDirectory, ResourceStore.FolderName, ResourceStore.ListFileName)));
+    }
+
+    [Fact]
+    public void AnAnswerToSomeoneElsesRequestIsIgnored()
+    {
+        using var site = new UpdateSite();
+        site.PublishNewSkin();
+        var release = new TaskCompletionSource();
+        site.Server.Override = path => path switch
+        {
+            VersionFile => new Reply { Gate = release.Task },
+            "other.txt" => new Reply { Body = Encoding.UTF8.GetBytes("not a version file") },
+            _ => null,
+        };
+        using var game = site.Boot();
+        game.RunUntilReal(() => site.Server.Requests.Contains(VersionFile), 20, "the version file request");
+        Vex.WebRequest.AddWebRequest(site.Server.BaseAddress + "/other.txt", new object());
+        game.RunUntilReal(() => Vex.WebRequest.PendingCount == 1, 20, "the other request to be answered");
+        game.Host.RunFrames(5);
+
+        Assert.IsType<CheckResourceProcedure>(game.Procedure);
+        Assert.False(game.FindComponent<UpdateViewComponent>()!.IsFailureShown);
+        Assert.DoesNotContain(game.Lines(), l => l.StartsWith("热更失败", StringComparison.Ordinal) || l.StartsWith("CheckVersionList", StringComparison.Ordinal));
+
+        release.SetResult();
+        game.RunUntilRealProcedure<PreloadProcedure>();
+    }
+}

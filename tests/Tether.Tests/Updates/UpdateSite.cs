@@ -1,0 +1,108 @@
+using System.Text;
+using Corelet;
+using Tether.Testing;
+using Tether.Tests.EndToEnd;
+using Tether.Tools.ResourcePack;
+
+namespace Tether.Tests.Updates;
+
+/// <summary>
+/// An update server on 127.0.0.1 with an update built by the resource pack tool from a few
+/// changed game files: a new coin skin (a table row and its preview picture) and a level piece
+/// with an extra marker object.
+/// </summary>
+public sealed class UpdateSite : IDisposable
+{
+    public const int NewSkinId = 33;
+    public const int NewSkinPrice = 777;
+    public const string NewPreview = "player_preview/33.png";
+    public const string ChangedPiece = "solo_2";
+    public const string PieceMarker = "UpdateMarker";
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "tether-update-site-" + Guid.NewGuid().ToString("N"));
+
+    public UpdateSite()
+    {
+        Directory.CreateDirectory(Site);
+        Server = new LoopbackHttpServer(Site);
+    }
+
+    public LoopbackHttpServer Server { get; }
+    public string Site => Path.Combine(folder, "site");
+    public string BaseAddress => Server.BaseAddress + "/tether";
+
+    private static string Shipped(string relative) => Path.Combine(AppContext.BaseDirectory, "Assets", "MainGame", relative);
+
+    /// <summary>Publishes the new-skin update as <paramref name="version"/> below "/tether".</summary>
+    public void PublishNewSkin(int version = 2)
+    {
+        var root = Path.Combine(folder, "assets" + version);
+        var mainGame = Path.Combine(root, "MainGame");
+        Write(mainGame, "DataTable/SkinTable.txt", File.ReadAllText(Shipped("DataTable/SkinTable.txt")).TrimEnd('\n')
+            + $"\n\t{NewSkinId}\tComet\tSkins/1/head.png\tSkins/1/body.png\tSkins/1/arm.png\tSkins/1/forearm.png\tSkins/1/leg.png\tSkins/1/shank.png\t0\t{NewSkinPrice}\n");
+        // Any picture of its own size will do: the shop must show this one, not a shipped preview.
+        WriteBytes(mainGame, "GameRes/Textures/" + NewPreview, File.ReadAllBytes(Shipped("GameRes/Textures/UI/logo.png")));
+        var piece = File.ReadAllText(Shipped($"Templates/Entity/Levels/{ChangedPiece}.tpl.xml"));
+        var open = $"<Object name=\"{ChangedPiece}\">";
+        Assert.Contains(open, piece);
+        Write(mainGame, $"Templates/Entity/Levels/{ChangedPiece}.tpl.xml", piece.Replace(open, open + $"\n  <Object name=\"{PieceMarker}\" pos=\"0,0\" />", StringComparison.Ordinal));
+        UpdateFolder.Build(root, Path.Combine(Site, "tether"), version);
+    }
+
+    /// <summary>A booted game that asks this server, with short time limits so failures come quickly.</summary>
+    public GameHarness Boot(string? dataDirectory = null)
+    {
+        var game = new GameHarness(dataDirectory, updateUrl: BaseAddress);
+        var resources = game.Root.Get<ResourceComponent>();
+        resources.TimeoutSeconds = 1f;
+        resources.RetryDelaySeconds = 0.01f;
+        resources.MaxTries = 2;
+        game.Root.Get<Corelet.WebRequests.WebRequestComponent>().TimeoutSeconds = 1f;
+        return game;
+    }
+
+    /// <summary>Requests for files of the update (below "/tether/Android/").</summary>
+    public int ResourceRequests => Server.Requests.Count(r => r.StartsWith("tether/Android/", StringComparison.Ordinal));
+
+    private static void Write(string mainGame, string relative, string text) => WriteBytes(mainGame, relative, Encoding.UTF8.GetBytes(text));
+
+    private static void WriteBytes(string mainGame, string relative, byte[] bytes)
+    {
+        var path = Path.Combine(mainGame, relative);
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
+    public void Dispose()
+    {
+        Server.Dispose();
+        try
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+}
+
+internal static class UpdateSteps
+{
+    /// <summary>Runs frames, letting real time pass, until the condition holds (network answers come in real time).</summary>
+    public static void RunUntilReal(this GameHarness game, Func<bool> condition, double seconds, string because)
+    {
+        var until = DateTime.UtcNow.AddSeconds(seconds);
+        while (!condition())
+        {
+            if (DateTime.UtcNow > until)
+                throw new TimeoutException($"Still waiting for {because} after {seconds} s; log: {string.Join(" | ", game.Memory.Entries.TakeLast(8).Select(e => e.Message))}");
+            game.Host.RunFrame();
+            Thread.Sleep(2);
+        }
+    }
+
+    public static void RunUntilRealProcedure<T>(this GameHarness game, double seconds = 20) where T : Corelet.Procedure.ProcedureBase =>
+        game.RunUntilReal(() => game.Procedure is T, seconds, $"the game to reach {typeof(T).Name} (now {game.Procedure?.GetType().Name})");
+
+    public static List<string> Lines(this GameHarness game) => game.Memory.Entries.Select(e => e.Message).ToList();
+}
