@@ -21,6 +21,8 @@ public sealed class Reply
     public TimeSpan Stall { get; init; }
     /// <summary>The answer waits until this task ends.</summary>
     public Task? Gate { get; init; }
+    /// <summary>Keeps the connection open this long after the bytes sent (a server that stops mid-file).</summary>
+    public TimeSpan HoldOpen { get; init; }
 }
 
 /// <summary>
@@ -47,6 +49,10 @@ public sealed class LoopbackHttpServer : IDisposable
 
     /// <summary>Paths asked for, in order (without the leading "/").</summary>
     public IReadOnlyCollection<string> Requests => requests;
+
+    /// <summary>Answers sent with only part of their body so far.</summary>
+    public int CutReplies => Volatile.Read(ref cutReplies);
+    private int cutReplies;
 
     /// <summary>Returns a reply for a path to break it, or null to serve the file.</summary>
     public Func<string, Reply?>? Override { get; set; }
@@ -96,6 +102,8 @@ public sealed class LoopbackHttpServer : IDisposable
             var count = Math.Min(reply?.SendOnly ?? body.Length, body.Length);
             await stream.WriteAsync(body.AsMemory(0, count), stop.Token);
             await stream.FlushAsync(stop.Token);
+            if (count < body.Length) Interlocked.Increment(ref cutReplies);
+            if (reply?.HoldOpen > TimeSpan.Zero) await Task.Delay(reply.HoldOpen, stop.Token);
             if (reply?.Reset == true) client.Client.LingerState = new LingerOption(true, 0);
         }
         catch (Exception e) when (e is IOException or SocketException or OperationCanceledException or ObjectDisposedException)

@@ -15,7 +15,7 @@ store.Load();
 var updater = new ResourceUpdater(store, new ResourceUpdateOptions { MaxTries = 1, Parallel = 2 }, w => Console.Error.WriteLine(w));
 var (list, bytes) = await updater.FetchVersionListAsync(args[2], Number(3), Number(4), Number(5), Number(6));
 var check = updater.Check(list);
-Console.Out.WriteLine("listed " + check.Updates.Count);
+Console.Out.WriteLine("listed");
 var run = updater.UpdateAsync(args[2], list, bytes, check);
 var reported = 0;
 while (!run.IsCompleted)
