@@ -14,13 +14,16 @@ using Tether.Engine;
 namespace Tether.Desktop.Hosting;
 
 /// <summary>
-/// The desktop window around one engine runtime: fixed 60 Hz frames, the 9 : 16 game area
-/// letterboxed in a resizable window, focus changes as application pauses, closing as quitting.
+/// The desktop window around one engine runtime: frames at the display's rate (bodies are drawn
+/// between physics steps, so motion is smooth at any rate), or fixed 60 Hz frames when a
+/// screenshot is taken after a count of frames; the 9 : 16 game area letterboxed in a resizable window, focus changes as application pauses, closing as quitting.
 /// Exceptions from the game are not caught here: they end the run (see <see cref="Program"/>).
 /// </summary>
 public sealed class TetherGame : Game
 {
     private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60.0);
+    // Where nothing waits for the display (no vertical sync, as under Xvfb), frames are held to this.
+    private static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1.0 / 240.0);
 
     private readonly DesktopOptions options;
     private readonly ILogSink log;
@@ -46,6 +49,7 @@ public sealed class TetherGame : Game
     private volatile bool quitRequested;
     private bool pauseSent;
     private int ticks;
+    private readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
     private bool screenshotDone;
 
     /// <param name="folders">Prepared by the caller; the log folder may be unwritable (then the log goes to the console only).</param>
@@ -66,7 +70,8 @@ public sealed class TetherGame : Game
             SynchronizeWithVerticalRetrace = true,
         };
         if (options.FullScreen) SetFullScreenSize(true);
-        IsFixedTimeStep = true;
+        // A screenshot at frame N means N / 60 s of play, whatever the display does.
+        IsFixedTimeStep = options.ScreenshotPath is not null;
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
         Window.Title = "Tether";
@@ -171,6 +176,15 @@ public sealed class TetherGame : Game
         presenter!.Present(renderer.Target!, box);
         if (options.ScreenshotPath is { } path && !screenshotDone && ticks >= options.ScreenshotFrames) TakeScreenshot(path);
         base.Draw(gameTime);
+        HoldShortFrame();
+    }
+
+    private void HoldShortFrame()
+    {
+        if (IsFixedTimeStep) return;
+        var spare = ShortestFrame - frameClock.Elapsed;
+        if (spare > TimeSpan.Zero) Thread.Sleep(spare);
+        frameClock.Restart();
     }
 
     // Everything the devices did since the last frame, in order; the engine takes it a change a frame.
@@ -231,6 +245,8 @@ public sealed class TetherGame : Game
             ExitCode = 1;
         }
 
+        if (runtime is { Time.UnscaledTime: > 0 } r)
+            log.Log(LogLevel.Info, $"{ticks} frames in {r.Time.UnscaledTime:0.0} s ({ticks / r.Time.UnscaledTime:0} a second).");
         runtime?.Quit();
     }
 
