@@ -14,7 +14,7 @@ public class GuideRedeemTests
     {
         using var menu = new MenuGame(guideSeen: false);
         var guide = menu.WaitFor<GuideRedeemUIForm>(Asset);
-        Assert.Equal("$0", guide.cashText!.Value);
+        Assert.Equal("$0.00", guide.cashText!.Value);
 
         Assert.False(Vex.Setting.GetBool(Const.IsNewPlayer, true));
         // Full screen over the menu, its button where the menu's own redeem button stands.

@@ -9,6 +9,9 @@ namespace Tether.Tests.Rank;
 [Collection(GameCollection.Name)]
 public class RankScreenTests
 {
+    /// <summary>A dollar amount as the board shows it: two decimals.</summary>
+    private static string Shown(float dollars) => NumberText.Money(Dollars.ToCents(dollars));
+
     private const string Asset = "RankUIForm";
 
     // Thirty made-up players of 80, 79 … 51 dollars, players 1 … 30 of the user table.
@@ -30,7 +33,7 @@ public class RankScreenTests
         Assert.Equal(30, rows.Count);
         for (var i = 0; i < 30; i++)
         {
-            Assert.Equal(amounts[i].ToString(CultureInfo.InvariantCulture), rows[i].moneyText!.Value);
+            Assert.Equal(Shown(amounts[i]), rows[i].moneyText!.Value);
             Assert.Equal(users.GetDataRow(ids[i])!.UserName, rows[i].userNameText!.Value);
         }
         AssertMedal(rows[0], 1);
@@ -46,7 +49,7 @@ public class RankScreenTests
         var own = form.myRankItem!;
         AssertNumber(own, expected);
         Assert.Equal("UserName", own.userNameText!.Value);
-        Assert.Equal("0", own.moneyText!.Value);
+        Assert.Equal("0.00", own.moneyText!.Value);
         Assert.DoesNotContain(rows, r => r.userNameText!.Value == "UserName");
 
         // The made-up players' pictures arrive from the avatar atlas.
@@ -73,7 +76,7 @@ public class RankScreenTests
         Vex.UserData.LocalNow = () => today.Date.AddDays(2).AddHours(1);
         form = Reopen(menu, form);
         Assert.NotEqual(firstRecord, Vex.Setting.GetString("RankFakeList"));
-        Assert.Equal(Moneys(form), StoredField().Amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)).ToList());
+        Assert.Equal(Moneys(form), StoredField().Amounts.Select(Shown).ToList());
         Assert.Equal(today.Date.AddDays(2).ToString("yyyy-MM-dd'T'00:00:00", CultureInfo.InvariantCulture), Vex.Setting.GetString("GanerateFakeListTime"));
     }
 
@@ -87,10 +90,10 @@ public class RankScreenTests
         var rows = Rows(form);
 
         Assert.Equal(30, rows.Count);
-        Assert.Equal(new[] { "UserName", "90.5" }, new[] { rows[0].userNameText!.Value, rows[0].moneyText!.Value });
+        Assert.Equal(new[] { "UserName", "90.50" }, new[] { rows[0].userNameText!.Value, rows[0].moneyText!.Value });
         AssertMedal(rows[0], 1);
         // The made-up player who stood first is not shown; the others keep their places.
-        Assert.Equal(Field.Skip(1).Select(a => a.ToString(CultureInfo.InvariantCulture)), Moneys(form).Skip(1));
+        Assert.Equal(Field.Skip(1).Select(Shown), Moneys(form).Skip(1));
         Assert.DoesNotContain("80", Moneys(form));
         AssertMedal(form.myRankItem!, 1);
     }
@@ -110,7 +113,7 @@ public class RankScreenTests
         // The player's row stands out from the others.
         Assert.Same(form.myRowBackground, rows[10].GetComponent<Image>()!.Sprite);
         Assert.NotSame(form.myRowBackground, rows[9].GetComponent<Image>()!.Sprite);
-        Assert.Equal(new[] { "71", "70", "69" }, new[] { rows[9].moneyText!.Value, rows[10].moneyText!.Value, rows[11].moneyText!.Value });
+        Assert.Equal(new[] { "71.00", "70.00", "69.00" }, new[] { rows[9].moneyText!.Value, rows[10].moneyText!.Value, rows[11].moneyText!.Value });
         AssertNumber(form.myRankItem!, 11);
     }
 
@@ -127,7 +130,7 @@ public class RankScreenTests
         form = Reopen(menu, form);
         Assert.Same(own, form.myRankItem);
         AssertMedal(own, 2);
-        Assert.Equal("79.5", own.moneyText!.Value);
+        Assert.Equal("79.50", own.moneyText!.Value);
     }
 
     [Fact]
@@ -145,7 +148,7 @@ public class RankScreenTests
         var (amounts, ids) = StoredField();
         Assert.Equal(30, amounts.Count);
         Assert.Equal(30, ids.Count);
-        Assert.Equal(amounts.Select(a => a.ToString(CultureInfo.InvariantCulture)), Moneys(form));
+        Assert.Equal(amounts.Select(Shown), Moneys(form));
         Assert.Equal(coins, Vex.UserData.GetOwnCoin());
         Assert.Equal(skins, Vex.Setting.GetString(Const.UserData.OwnSkinJson));
     }

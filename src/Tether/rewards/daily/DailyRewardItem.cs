@@ -37,6 +37,6 @@ public class DailyRewardItem : Component
 
     public void SetCountText(int count)
     {
-        if (countText != null) countText.Value = count.ToString(CultureInfo.InvariantCulture);
+        if (countText != null) countText.Value = NumberText.Count(count);
     }
 }

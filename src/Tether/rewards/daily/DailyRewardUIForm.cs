@@ -38,8 +38,8 @@ public class DailyRewardUIForm : BaseUIForm
             Vex.Log.Warning("The daily reward screen was opened without today's day id; claims go to today's day.");
         }
         var user = Vex.UserData;
-        if (ownCountText.Length > 0) ownCountText[0].Value = user.GetHintCount().ToString(CultureInfo.InvariantCulture);
-        if (ownCountText.Length > 1) ownCountText[1].Value = user.GetOwnCoin().ToString(CultureInfo.InvariantCulture);
+        if (ownCountText.Length > 0) ownCountText[0].Value = NumberText.Count(user.GetHintCount());
+        if (ownCountText.Length > 1) ownCountText[1].Value = NumberText.Count(user.GetOwnCoin());
         RebuildList();
     }
 

@@ -69,7 +69,7 @@ public class OnlineRewardBt : Component
     {
         if (OLRewardCoinNum == shownCoins || olRewardTexts.Length < 2) return;
         shownCoins = OLRewardCoinNum;
-        olRewardTexts[1].Value = shownCoins.ToString(CultureInfo.InvariantCulture);
+        olRewardTexts[1].Value = NumberText.Count(shownCoins);
     }
 
     /// <summary>Opens the claim dialog with the coins shown now; nothing below one coin or while it loads.</summary>
@@ -77,7 +77,7 @@ public class OnlineRewardBt : Component
     {
         var coins = OLRewardCoinNum;
         if (coins <= 0) return;
-        Vex.UI.ShowDialog(DialogName, new BaseDialogParms(coins.ToString(CultureInfo.InvariantCulture), null, false, coins));
+        Vex.UI.ShowDialog(DialogName, new BaseDialogParms(NumberText.Count(coins), null, false, coins));
     }
 
     protected override void OnDestroy() => button?.OnClick.RemoveListener(ShowOnlineRewardDialog);

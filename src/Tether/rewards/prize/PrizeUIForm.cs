@@ -81,7 +81,7 @@ public class PrizeUIForm : BaseUIForm
         if (label != null)
         {
             label.GameObject.SetActive(row.Type != PrizeDraw.Skin && row.Type != PrizeDraw.Money);
-            label.Value = row.ExtValue.ToString(CultureInfo.InvariantCulture);
+            label.Value = NumberText.Count(row.ExtValue);
         }
         sector.GameObject.GetComponentInChildren<RawImage>(includeInactive: true)?.LoadTexture(row.Icon, nativeSize: true);
     }
@@ -261,13 +261,13 @@ public class PrizeUIForm : BaseUIForm
     private void RefreshCash()
     {
         if (CashText != null)
-            CashText.Value = string.Format(CultureInfo.InvariantCulture, "{0}", Vex.UserData.GetOwnDollar() / 100m);
+            CashText.Value = NumberText.Money(Vex.UserData.GetOwnDollar());
     }
 
     private void RefreshCoins()
     {
         if (CoinText != null)
-            CoinText.Value = string.Format(CultureInfo.InvariantCulture, "{0}", Vex.UserData.GetOwnCoin());
+            CoinText.Value = NumberText.Count(Vex.UserData.GetOwnCoin());
     }
 
     /// <summary>The bar and its "n/N" count of spins towards the guaranteed skin.</summary>

@@ -27,7 +27,7 @@ public class CardItem : Component
         CardInfo = cardInfo;
         if (!string.IsNullOrWhiteSpace(cardTex)) SetCard(cardTex);
         var label = GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        if (label != null) label.Value = string.Format(CultureInfo.InvariantCulture, "${0}", openNum);
+        if (label != null) label.Value = NumberText.Dollars(Dollars.ToCents(openNum));
     }
 
     public void SetCard(string cardTex)

@@ -18,7 +18,4 @@ public static class Dollars
         var cents = Math.Round((double)dollars * 100.0, MidpointRounding.AwayFromZero);
         return cents >= int.MaxValue ? int.MaxValue : cents <= int.MinValue ? int.MinValue : (int)cents;
     }
-
-    /// <summary>"$" and the amount in its shortest form: $10, $12.5, $7.49.</summary>
-    public static string Label(float dollars) => string.Format(CultureInfo.InvariantCulture, "${0}", dollars);
 }

@@ -13,8 +13,9 @@ namespace Tether;
 /// </summary>
 public class RedeemDialog : BaseDialog
 {
-    public const string EnoughTitle = "Congratulations you have enough! Redeem now!";
-    public const string MissingTitle = "Almost there！reach $ {0} to redeem the gift card.";
+    // Dictionary texts, so that the title speaks the player's language; the second takes the missing "$" amount.
+    public const string EnoughTitle = "Redeem.Enough";
+    public const string MissingTitle = "Redeem.Missing";
     private const string CashDropEffect = "Effect/CashDropEffect";
     private const float SlideSeconds = 0.5f;
     private const float CashDropSeconds = 5f;
@@ -51,7 +52,7 @@ public class RedeemDialog : BaseDialog
     public override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        if (priceText != null) priceText.Value = Dollars.Label(Dollars.FromCents(Vex.UserData.GetOwnDollar()));
+        if (priceText != null) priceText.Value = NumberText.Dollars(Vex.UserData.GetOwnDollar());
         SetPage(1);
         var data = new EffectData(CashDropSeconds, ((BaseUIForm)this).Parms.SortOrder + 1)
         {
@@ -84,8 +85,8 @@ public class RedeemDialog : BaseDialog
             var enough = Dollars.ToCents(card.OpenNum) <= balance;
             if (button != null) button.Interactable = enough;
             SetTitle(enough
-                ? EnoughTitle
-                : string.Format(CultureInfo.InvariantCulture, MissingTitle, Dollars.FromCents(Dollars.ToCents(card.OpenNum) - balance)));
+                ? Vex.Localization.GetString(EnoughTitle)
+                : Vex.Localization.GetString(MissingTitle, NumberText.Dollars(Dollars.ToCents(card.OpenNum) - balance)));
         }
         curPage = p;
     }

@@ -10,6 +10,6 @@ public static class CountBar
     {
         bar.Value = needed > 0 ? (float)current / needed : 1f;
         var count = bar.GameObject.GetComponentInChildren<Text>(includeInactive: true);
-        if (count != null) count.Value = string.Format(CultureInfo.InvariantCulture, "{0}/{1}", current, needed);
+        if (count != null) count.Value = NumberText.Count(current) + "/" + NumberText.Count(needed);
     }
 }

@@ -57,7 +57,7 @@ public class SkinItem : Component
         switch (row.WayForGet)
         {
             case SkinCatalog.WayCoins:
-                SetTitle(string.Format(CultureInfo.InvariantCulture, "<sprite=1>{0}", row.ExtParm));
+                SetTitle("<sprite=1>" + NumberText.Count(row.ExtParm));
                 break;
             case SkinCatalog.WayVideos:
                 SetTitle(Vex.Localization.GetString("SkinShop.VideosWatched"));

@@ -163,7 +163,7 @@ public class SkinShopUIForm : BaseUIForm
             user.AddCoin(-row.ExtParm, true);
             user.AddSkin(row.Id);
         }
-        else ShowTips(Vex.Localization.GetString("SkinShop.InsufficientTip", row.ExtParm - coins));
+        else ShowTips(Vex.Localization.GetString("SkinShop.InsufficientTip", NumberText.Count(row.ExtParm - coins)));
     }
 
     private void ShowClaimInsufficient() => ShowTips(Vex.Localization.GetString("SkinShop.ClaimInsufficientTips"));
@@ -185,7 +185,7 @@ public class SkinShopUIForm : BaseUIForm
                     if (result != ADResult.STATE_SUCCEEDED) return;
                     var coins = WatchRewardCoins;
                     user.AddCoin(coins, true);
-                    ShowTips(Vex.Localization.GetString("SkinShop.GotCionsByAdTips", coins));
+                    ShowTips(Vex.Localization.GetString("SkinShop.GotCionsByAdTips", NumberText.Count(coins)));
                 });
                 break;
             case MissionTab:
@@ -210,7 +210,7 @@ public class SkinShopUIForm : BaseUIForm
         if (watchBtTitle.GameObject.GetComponentInParent<VideoButtonMark>() is { } mark) mark.needsVideo = CurPageIndex is CoinTab or MissionTab;
         watchBtTitle.Value = CurPageIndex switch
         {
-            CoinTab => string.Format(CultureInfo.InvariantCulture, "<sprite=3> +{0}<sprite=1>", WatchRewardCoins),
+            CoinTab => "<sprite=3> +" + NumberText.Count(WatchRewardCoins) + "<sprite=1>",
             MissionTab => "<sprite=3> " + Vex.Localization.GetString("Label.Watch"),
             _ => "<sprite=4> " + Vex.Localization.GetString("Label.LuckyWheel"),
         };
@@ -218,7 +218,7 @@ public class SkinShopUIForm : BaseUIForm
 
     private void RefreshCoins()
     {
-        if (ownCoinText != null) ownCoinText.Value = string.Format(CultureInfo.InvariantCulture, "{0}", Vex.UserData.GetOwnCoin());
+        if (ownCoinText != null) ownCoinText.Value = NumberText.Count(Vex.UserData.GetOwnCoin());
     }
 
     private void OnUserDataChanged(object? sender, GameEventArgs e)

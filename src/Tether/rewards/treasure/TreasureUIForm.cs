@@ -134,11 +134,11 @@ public class TreasureUIForm : BaseUIForm
         switch (rewardType)
         {
             case "Cion":
-                Show(icon, "Icons/icon_cions.png", text, value.ToString(CultureInfo.InvariantCulture));
+                Show(icon, "Icons/icon_cions.png", text, NumberText.Count(value));
                 user.AddCoin(value, true);
                 break;
             case "Hint":
-                Show(icon, "Icons/icon-hint1.png", text, value.ToString(CultureInfo.InvariantCulture));
+                Show(icon, "Icons/icon-hint1.png", text, NumberText.Count(value));
                 user.AddHint(value);
                 break;
             case "Skin":
@@ -147,7 +147,7 @@ public class TreasureUIForm : BaseUIForm
                 break;
             case DollarReward:
                 var share = rewardList[value];
-                Show(icon, "Icons/meijin.png", text, share.ToString(CultureInfo.InvariantCulture));
+                Show(icon, "Icons/meijin.png", text, NumberText.Money(Dollars.ToCents(share)));
                 user.AddDollar(TreasureCashSplit.ToCents(share), 0, true);
                 break;
         }
@@ -193,12 +193,12 @@ public class TreasureUIForm : BaseUIForm
     private void RefreshCash()
     {
         if (topTexts.Length > 0)
-            topTexts[0].Value = (Vex.UserData.GetOwnDollar() * 0.01f).ToString(CultureInfo.InvariantCulture);
+            topTexts[0].Value = NumberText.Money(Vex.UserData.GetOwnDollar());
     }
 
     private void RefreshCoins()
     {
-        if (topTexts.Length > 1) topTexts[1].Value = Vex.UserData.GetOwnCoin().ToString(CultureInfo.InvariantCulture);
+        if (topTexts.Length > 1) topTexts[1].Value = NumberText.Count(Vex.UserData.GetOwnCoin());
     }
 
     public override void OnClose(bool isShutdown, object? userData)

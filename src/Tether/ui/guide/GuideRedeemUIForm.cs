@@ -32,7 +32,7 @@ public class GuideRedeemUIForm : BaseUIForm
     {
         base.OnOpen(userData);
         if (redeemButton != null && MenuForm()?.redeemButton is { } real) redeemButton.Transform.Position = real.Transform.Position;
-        if (cashText != null) cashText.Value = Dollars.Label(Dollars.FromCents(Vex.UserData.GetOwnDollar()));
+        if (cashText != null) cashText.Value = NumberText.Dollars(Vex.UserData.GetOwnDollar());
         if (finger != null)
         {
             finger.LocalPosition = fingerRest;

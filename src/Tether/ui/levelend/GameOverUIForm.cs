@@ -54,7 +54,7 @@ public class GameOverUIForm : BaseUIForm
     private void RefreshCoins()
     {
         if (ownCoinNumText != null)
-            ownCoinNumText.Value = string.Format(CultureInfo.InvariantCulture, "{0} <sprite=1>", Vex.UserData.GetOwnCoin());
+            ownCoinNumText.Value = NumberText.Count(Vex.UserData.GetOwnCoin()) + " <sprite=1>";
     }
 
     private void OnUserDataChanged(object? sender, GameEventArgs e)

@@ -50,7 +50,7 @@ public class MenuUIFrom : BaseUIForm
             ? string.Format(CultureInfo.InvariantCulture, "{0}\n<size=40>LEVEL {1}</size>", Vex.Localization.GetString("MainMenu.Challenge"), challenge + 1)
             : "\n<size=40>LEVEL 25</size>");
         ShowPreview();
-        if (ownCionText != null) ownCionText.Value = Vex.UserData.GetOwnCoin().ToString(CultureInfo.InvariantCulture);
+        if (ownCionText != null) ownCionText.Value = NumberText.Count(Vex.UserData.GetOwnCoin());
         if (redeemButton != null && redeemButton.GameObject.ActiveSelf)
         {
             glow = redeemButton.Transform.Find("GlowMask/GlowBG");
@@ -117,7 +117,7 @@ public class MenuUIFrom : BaseUIForm
     {
         var args = (UserDataChangedEventArgs)e;
         if (args.Type == UserDataType.OwnCoin && ownCionText != null)
-            ownCionText.Value = Vex.UserData.GetOwnCoin().ToString(CultureInfo.InvariantCulture);
+            ownCionText.Value = NumberText.Count(Vex.UserData.GetOwnCoin());
         else if (args.Type == UserDataType.WearSkin && stickmanLogic != null && args.UserData is int skin)
             stickmanLogic.SetSkin(skin);
     }

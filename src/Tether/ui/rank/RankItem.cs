@@ -56,7 +56,7 @@ public class RankItem : Component
 
     public void SetMoney(float money)
     {
-        if (moneyText != null) moneyText.Value = money.ToString(CultureInfo.InvariantCulture);
+        if (moneyText != null) moneyText.Value = NumberText.Money(Dollars.ToCents(money));
     }
 
     /// <summary>Shows the atlas sprite named by the part of <paramref name="iconName"/> before its first ".".</summary>

@@ -49,7 +49,7 @@ public class OnlineRewardTests
 
         PlayedFor(9000f);
         button.RefreshOnlineReward();
-        Assert.Equal("1200", coins.Value);
+        Assert.Equal("1,200", coins.Value);
         Assert.Equal("00:00:00", countdown.Value);
 
         // The frames then move it on.

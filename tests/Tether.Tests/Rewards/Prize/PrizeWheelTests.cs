@@ -34,7 +34,7 @@ public class PrizeWheelTests
         var wheel = OpenWheel(game);
         Assert.Equal(8, wheel.items.Count(i => i != null));
         Assert.True(wheel.countTexts[0].Transform.Parent!.GameObject.ActiveInHierarchy);
-        Assert.Equal(("0", "200"), (wheel.countTexts[0].Value, wheel.countTexts[1].Value));
+        Assert.Equal(("0.00", "200"), (wheel.countTexts[0].Value, wheel.countTexts[1].Value));
         Assert.Equal("0/10", Label(wheel.mSlider!));
         Assert.Equal("SPIN", Label(wheel.buttons[0]));
 
@@ -54,7 +54,7 @@ public class PrizeWheelTests
         Assert.Equal(100, user.GetOwnDollarByPrize());
         Assert.DoesNotContain(SpinSound, Vex.Sound.GetPlayingAssetNames(Const.SoundGroup.Sound));
         game.Host.RunFrames(2);
-        Assert.Equal("1", wheel.countTexts[0].Value);
+        Assert.Equal("1.00", wheel.countTexts[0].Value);
         Assert.True(wheel.buttons[0].Interactable && wheel.buttons[1].Interactable);
         Assert.Equal("<sprite=3> SPIN", Label(wheel.buttons[0]));
     }

@@ -3,14 +3,22 @@ namespace Tether.Tests.Rewards.Redeem;
 public class DollarsTests
 {
     [Theory]
-    [InlineData(0, "$0")]
-    [InlineData(750, "$7.5")]
-    [InlineData(749, "$7.49")]
-    [InlineData(1000, "$10")]
-    [InlineData(1299, "$12.99")]
-    [InlineData(2501, "$25.01")]
-    public void CentsReadAsDollarsInTheirShortestForm(int cents, string label) =>
-        Assert.Equal(label, Dollars.Label(Dollars.FromCents(cents)));
+    [InlineData(0, "0.00", "$0.00")]
+    [InlineData(1, "0.01", "$0.01")]
+    [InlineData(133, "1.33", "$1.33")]
+    [InlineData(750, "7.50", "$7.50")]
+    [InlineData(9999, "99.99", "$99.99")]
+    [InlineData(999999, "9,999.99", "$9,999.99")]
+    [InlineData(-250, "-2.50", "-$2.50")]
+    public void CentsReadAsDollarsWithTwoDecimals(int cents, string money, string dollars) =>
+        Assert.Equal((money, dollars), (NumberText.Money(cents), NumberText.Dollars(cents)));
+
+    [Theory]
+    [InlineData(0, "0")]
+    [InlineData(999, "999")]
+    [InlineData(1000, "1,000")]
+    [InlineData(1234567, "1,234,567")]
+    public void CountsAreWholeNumbersInGroupsOfThousands(long count, string text) => Assert.Equal(text, NumberText.Count(count));
 
     [Theory]
     [InlineData(10f, 1000)]
@@ -24,12 +32,12 @@ public class DollarsTests
     [Fact]
     public void ExactCentsAvoidTheRoundingStepOfAFloatProduct()
     {
-        // 10 × 0.01 as floats is 0.099999994: it would read "$0.099999994" and miss a card of $0.1.
+        // 10 × 0.01 as floats is 0.099999994: it would miss a card of $0.1.
         var product = 10 * 0.01f;
         Assert.True(product < 0.1f);
-        Assert.Equal("$0.1", Dollars.Label(Dollars.FromCents(10)));
+        Assert.Equal(10, Dollars.ToCents(Dollars.FromCents(10)));
         Assert.True(Dollars.ToCents(0.1f) <= 10);
         // A missing amount is whole cents too: $10 − $7.49 reads 2.51, not 2.5100002.
-        Assert.Equal("$2.51", Dollars.Label(Dollars.FromCents(Dollars.ToCents(10f) - 749)));
+        Assert.Equal("$2.51", NumberText.Dollars(Dollars.ToCents(10f) - 749));
     }
 }

@@ -10,8 +10,8 @@ namespace Tether.Tests.Rewards.Redeem;
 public class RedeemDialogTests
 {
     private const string Asset = "RedeemDialog";
-    private const string Missing = "Almost there！reach $ {0} to redeem the gift card.";
-    private const string Enough = "Congratulations you have enough! Redeem now!";
+    private const string Missing = "Almost there! {0} more to redeem this gift card.";
+    private const string Enough = "Congratulations, you have enough! Redeem now!";
 
     [Fact]
     public void TheMenuButtonOpensTheBalanceAgainstTheFirstCard()
@@ -21,9 +21,9 @@ public class RedeemDialogTests
         menu.Tap(menu.Menu!.redeemButton!.GameObject);
         var dialog = menu.WaitFor<RedeemDialog>(Asset);
 
-        Assert.Equal("$7.5", dialog.priceText!.Value);
+        Assert.Equal("$7.50", dialog.priceText!.Value);
         Assert.Equal(1, dialog.curPage);
-        Assert.Equal(string.Format(Missing, "2.5"), dialog.titleText!.Value);
+        Assert.Equal(string.Format(Missing, "$2.50"), dialog.titleText!.Value);
         Assert.False(dialog.button!.Interactable);
         Assert.False(dialog.pageBtsImg[0].Enabled);
         Assert.True(dialog.pageBtsImg[1].Enabled);
@@ -41,8 +41,8 @@ public class RedeemDialogTests
         var cards = Cards(dialog);
 
         Assert.Equal(table.Select(r => (r.Id, r.OpenNum, r.CardInfo)), cards.Select(c => (c.CardId, c.OpenNum, c.CardInfo)));
-        Assert.Equal(table.Select(r => Dollars.Label(r.OpenNum)), cards.Select(c => c.GetComponentInChildren<Text>()!.Value));
-        Assert.Equal("$10", cards[0].GetComponentInChildren<Text>()!.Value);
+        Assert.Equal(table.Select(r => NumberText.Dollars(Dollars.ToCents(r.OpenNum))), cards.Select(c => c.GetComponentInChildren<Text>()!.Value));
+        Assert.Equal("$10.00", cards[0].GetComponentInChildren<Text>()!.Value);
         for (var i = 0; i < cards.Count; i++)
             Assert.EndsWith("UISprite/RedeemDialog/" + table[i].CardTex, cards[i].cardImg!.Texture!.Name);
         Assert.Empty(menu.Errors);
@@ -68,7 +68,7 @@ public class RedeemDialogTests
 
         menu.Tap(next);
         Assert.Equal(2, dialog.curPage);
-        Assert.Equal(string.Format(Missing, "1"), dialog.titleText.Value);
+        Assert.Equal(string.Format(Missing, "$1.00"), dialog.titleText.Value);
         Assert.False(dialog.button.Interactable);
         Assert.True(dialog.pageBtsImg[0].Enabled);
         menu.Game.Host.RunSeconds(0.6f);
@@ -95,7 +95,7 @@ public class RedeemDialogTests
 
         Vex.UserData.AddDollar(500, 0, true);
         menu.Game.Host.RunFrames(3);
-        Assert.Equal("$7.5", dialog.priceText!.Value);
+        Assert.Equal("$7.50", dialog.priceText!.Value);
         Assert.False(dialog.button!.Interactable);
 
         menu.Tap(dialog.pageBtsImg[1].GameObject);

@@ -90,7 +90,7 @@ public class TreasureRoomTests
         using var game = new GameHarness();
         var room = OpenRoom(game, 9, cash: true, new List<int>());
         Assert.True(room.topTexts[0].Transform.Parent!.GameObject.ActiveSelf);
-        Assert.Equal("0", room.topTexts[0].Value);
+        Assert.Equal("0.00", room.topTexts[0].Value);
         var shares = room.rewardList.ToList();
         Assert.Equal(9, shares.Count);
         // A new player holds no cash, so the chest tier is exactly 200 cents.
@@ -101,12 +101,12 @@ public class TreasureRoomTests
             var before = Vex.UserData.GetOwnDollar();
             game.TapOn(Chest(room, i));
             Assert.Equal(before + TreasureCashSplit.ToCents(shares[i]), Vex.UserData.GetOwnDollar());
-            Assert.Equal(shares[i].ToString(CultureInfo.InvariantCulture), Chest(room, i).Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+            Assert.Equal(NumberText.Money(Dollars.ToCents(shares[i])), Chest(room, i).Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
         }
 
         Assert.Equal(200, Vex.UserData.GetOwnDollar());
         game.Host.RunFrames(2); // the change event arrives at the next dispatch
-        Assert.Equal("2", room.topTexts[0].Value);
+        Assert.Equal("2.00", room.topTexts[0].Value);
         var icon = Chest(room, 5).Transform.Find("Icon")!.GameObject.GetComponent<RawImage>()!;
         Assert.True(icon.Enabled);
         Assert.Equal(PathUtil.GetTexturePath("Icons/meijin.png"), icon.Texture!.Name);
