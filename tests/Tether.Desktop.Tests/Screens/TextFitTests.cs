@@ -31,30 +31,87 @@ public sealed class TextFitTests : IDisposable
     [InlineData("ChineseSimplified")]
     public void Every_label_of_every_screen_fits_and_can_be_drawn(string language)
     {
+        var faults = new List<string>();
+        Walk(language, 0, 200, Openings(), (screen, form) => Check(screen, form, faults));
+        Assert.True(faults.Count == 0, $"{faults.Count} labels do not fit in {language}:\n" + string.Join("\n", faults));
+    }
+
+    /// <summary>The screens that show the player's cash or coins.</summary>
+    private static readonly (string name, int? number)[] BalanceScreens =
+    {
+        ("MenuUIForm", null), ("PrizeUIForm", null), ("TreasureUIForm", null), ("RedeemDialog", null), ("RankUIForm", null),
+        ("GuideRedeemUIForm", null), ("GameOverUIForm", 3), ("DailyRewardUIForm", null), ("SkinShopUIForm", null),
+    };
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(1)]
+    [InlineData(133)]
+    [InlineData(9999)]
+    [InlineData(999999)]
+    public void Awkward_amounts_read_alike_on_every_screen_on_one_line(int amount)
+    {
+        // The same number serves as cents of cash and as coins: every screen shows it in the one form.
+        var faults = new List<string>();
+        var seen = new Dictionary<string, List<string>>();
+        Walk("English", amount, amount, BalanceScreens, (screen, form) =>
+        {
+            Check(screen, form, faults);
+            seen[screen] = Shown(form).Select(t => TextMarkupFree(t.Value)).ToList();
+            foreach (var text in Shown(form).Where(t => IsAmount(t.PlainText)))
+                if (text.LaidOutSize.Y > fonts.LineHeight(text.Font, text.DrawnFontSize) * 1.05f)
+                    faults.Add($"{screen} {PathOf(text)} \"{text.Value}\": the amount wraps onto {text.LaidOutSize.Y / fonts.LineHeight(text.Font, text.DrawnFontSize):F1} lines");
+        });
+
+        string money = NumberText.Money(amount), dollars = NumberText.Dollars(amount), coins = NumberText.Count(amount);
+        var expected = new (string screen, string text)[]
+        {
+            ("MenuUIForm", coins), ("PrizeUIForm", money), ("PrizeUIForm", coins), ("TreasureUIForm", money), ("TreasureUIForm", coins),
+            ("RedeemDialog", dollars), ("RankUIForm", money), ("GuideRedeemUIForm", dollars), ("GameOverUIForm:3", coins + " "),
+            ("DailyRewardUIForm", coins), ("SkinShopUIForm", coins),
+        };
+        foreach (var (screen, text) in expected)
+            if (!seen[screen].Any(t => t == text || (text.EndsWith(' ') && t.StartsWith(text, StringComparison.Ordinal))))
+                faults.Add($"{screen} shows no \"{text.Trim()}\" among: {string.Join(" | ", seen[screen].Where(t => t.Any(char.IsDigit)))}");
+        Assert.True(faults.Count == 0, string.Join("\n", faults));
+    }
+
+    private static bool IsAmount(string text) => text.Trim().Length > 0 && text.Trim().All(c => char.IsDigit(c) || c is ',' or '.' or '$' or '-');
+
+    private static string TextMarkupFree(string value) => System.Text.RegularExpressions.Regex.Replace(value, "<[^>]+>", "");
+
+    private static IEnumerable<Text> Shown(UIForm form) =>
+        ((Component)form.Logic).GameObject.GetComponentsInChildren<Text>(includeInactive: false)
+            .Where(t => t.Enabled && t.GameObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(t.PlainText));
+
+    /// <summary>Boots a returning player with the balances, then opens each screen alone over the main menu.</summary>
+    private void Walk(string language, int cents, int coins, IEnumerable<(string name, int? number)> openings, Action<string, UIForm> look)
+    {
         var folder = Directory.CreateTempSubdirectory("tether-fit-").FullName;
         try
         {
-            SeedReturningPlayer(folder);
+            SeedReturningPlayer(folder, cents, coins);
             using var host = new HeadlessHost(new HeadlessHostOptions { DataDirectory = folder, Language = language, TextMeasurer = fonts });
             host.Boot(new TetherGameEntry());
             host.RunFrame();
             host.RunUntil(() => Open().Any(f => f.Logic is MenuUIFrom), 900, "the main menu");
             host.RunFrames(30);
 
-            var faults = new List<string>();
-            Check("MenuUIForm", Open().First(f => f.Logic is MenuUIFrom), faults);
-            foreach (var (name, number) in Openings())
+            foreach (var (name, number) in openings)
             {
-                if (name == "MenuUIForm") continue;
+                var screen = number is { } n ? $"{name}:{n}" : name;
+                if (name == "MenuUIForm")
+                {
+                    look(screen, Open().First(f => f.Logic is MenuUIFrom));
+                    continue;
+                }
                 var id = Tether.FormCatalog.Open(name, name == "TipsDialog" ? LongestTip() : null, number, sortOrder: 0);
                 host.RunUntil(() => Vex.UI.HasUIForm(id), 120, $"{name} to open");
                 host.RunFrames(40); // fades, list builds and textures arrive
-                Check(number is { } n ? $"{name}:{n}" : name, Vex.UI.GetUIForm(id)!, faults);
+                look(screen, Vex.UI.GetUIForm(id)!);
                 foreach (var form in Open().Where(f => f.Logic is not MenuUIFrom).ToArray()) Vex.UI.CloseUIForm(form);
                 host.RunFrames(2);
             }
-
-            Assert.True(faults.Count == 0, $"{faults.Count} labels do not fit in {language}:\n" + string.Join("\n", faults));
         }
         finally
         {
@@ -75,9 +132,8 @@ public sealed class TextFitTests : IDisposable
     private void Check(string screen, UIForm form, List<string> faults)
     {
         var screenRect = ScreenRect(form);
-        foreach (var text in ((Component)form.Logic).GameObject.GetComponentsInChildren<Text>(includeInactive: false))
+        foreach (var text in Shown(form))
         {
-            if (!text.Enabled || !text.GameObject.ActiveInHierarchy || string.IsNullOrWhiteSpace(text.PlainText)) continue;
             var where = $"{screen} {PathOf(text)} \"{text.Value.Replace("\n", "\\n")}\"";
             if (text.Value.Contains("<NoKey>") || text.Value.Contains("<Error>")) faults.Add($"{where}: a missing or broken dictionary text");
             var missing = text.PlainText.Where(c => !char.IsWhiteSpace(c) && !fonts.HasGlyph(text.Font, c)).Distinct().ToArray();
@@ -148,13 +204,15 @@ public sealed class TextFitTests : IDisposable
     }
 
     // Today's reward claimed and the redeem guide seen, so the menu comes up uncovered.
-    private static void SeedReturningPlayer(string folder)
+    private static void SeedReturningPlayer(string folder, int cents, int coins)
     {
         var store = SettingStore.Open(folder, new MemoryLogSink(16));
         store.SetString(Const.FirstLoginDateTime, DateTime.Now.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
         store.SetString(Const.UserData.DailyRewardList, "[1,2]");
         store.SetBool(Const.IsNewPlayer, false);
         store.SetBool("IsNewer", false);
+        store.SetInt(Const.UserData.OwnDoller, cents);
+        store.SetInt(Const.UserData.OwnCoin, coins);
         store.Save();
     }
 }
