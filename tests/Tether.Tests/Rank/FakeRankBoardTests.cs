@@ -13,8 +13,9 @@ public class FakeRankBoardTests
             Assert.All(amounts, a => Assert.InRange(a, 20f, 80f));
             Assert.Equal(amounts.OrderByDescending(a => a), amounts);
             Assert.All(amounts, a => Assert.Equal(MathF.Round(a, 2), a));
-            // Ids run from the lowest row up to, not including, the highest.
+            // Ids run from the lowest row up to, not including, the highest, each once.
             Assert.All(ids, id => Assert.InRange(id, 1, 47));
+            Assert.Equal(30, ids.Distinct().Count());
         }
     }
 
@@ -68,4 +69,12 @@ public class FakeRankBoardTests
     [Fact]
     public void AVanishingGapCannotOverflowTheRank() =>
         Assert.Equal(int.MaxValue, FakeRankBoard.RankOf(-1e31f, new[] { 1e30f, 1e30f - 1e24f, 1f }));
+
+    [Fact]
+    public void MorePlacesThanPlayersUseEveryPlayerBeforeAnyComesAgain()
+    {
+        FakeRankBoard.Generate(7, 1, 4, new Random(5), out var ids);
+        Assert.Equal(new[] { 1, 2, 3 }, ids.Take(3).Order());
+        Assert.Equal(new[] { 1, 2, 3 }, ids.Skip(3).Take(3).Order());
+    }
 }

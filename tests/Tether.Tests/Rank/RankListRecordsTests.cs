@@ -8,7 +8,7 @@ public class RankListRecordsTests
 {
     private static readonly DateTime Made = new(2026, 3, 10, 18, 45, 0, DateTimeKind.Local);
     private static readonly List<float> Amounts = [79.87f, 50f, 12.5f];
-    private static readonly List<int> Ids = [3, 1, 3];
+    private static readonly List<int> Ids = [3, 1, 2];
 
     private static bool Known(int id) => id is >= 1 and <= 5;
 
@@ -20,17 +20,17 @@ public class RankListRecordsTests
         records.Write(Made, Amounts, Ids);
 
         Assert.Equal("[79.87,50,12.5]", world.Setting.GetString("RankFakeList"));
-        Assert.Equal("[3,1,3]", world.Setting.GetString("RankUserIdList"));
+        Assert.Equal("[3,1,2]", world.Setting.GetString("RankUserIdList"));
         Assert.Equal("2026-03-10T00:00:00", world.Setting.GetString("GanerateFakeListTime"));
 
         foreach (var day in new[] { Made, Made.AddDays(1).Date.AddHours(23.99) })
         {
-            Assert.True(records.TryRead(day, 1, 3, Known, out var amounts, out var ids), $"read on {day}");
+            Assert.True(records.TryRead(day, 1, 3, Known, 5, out var amounts, out var ids), $"read on {day}");
             Assert.Equal(Amounts, amounts);
             Assert.Equal(Ids, ids);
         }
-        Assert.False(records.TryRead(Made.AddDays(2).Date, 1, 3, Known, out _, out _));
-        Assert.True(records.TryRead(Made.AddDays(3), 3, 3, Known, out _, out _));
+        Assert.False(records.TryRead(Made.AddDays(2).Date, 1, 3, Known, 5, out _, out _));
+        Assert.True(records.TryRead(Made.AddDays(3), 3, 3, Known, 5, out _, out _));
         Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
@@ -42,7 +42,7 @@ public class RankListRecordsTests
     {
         using var world = new PlayerWorld();
         Store(world, made, amounts, ids);
-        Assert.False(new RankListRecords(world.Setting, world.Log).TryRead(Made, 1, 3, Known, out _, out _));
+        Assert.False(new RankListRecords(world.Setting, world.Log).TryRead(Made, 1, 3, Known, 5, out _, out _));
         Assert.DoesNotContain(world.Log.Entries, e => e.Level >= LogLevel.Warning);
     }
 
@@ -61,7 +61,7 @@ public class RankListRecordsTests
         world.Setting.SetInt("UserData.OwnCoin", 777);
         Store(world, made, amounts, ids);
 
-        Assert.False(new RankListRecords(world.Setting, world.Log).TryRead(Made, 1, 3, Known, out var readAmounts, out var readIds));
+        Assert.False(new RankListRecords(world.Setting, world.Log).TryRead(Made, 1, 3, Known, 5, out var readAmounts, out var readIds));
 
         Assert.Empty(readAmounts);
         Assert.Empty(readIds);
@@ -89,7 +89,7 @@ public class RankListRecordsTests
             CultureInfo.CurrentCulture = previous;
         }
         Assert.Equal("2026-03-10T00:00:00", world.Setting.GetString("GanerateFakeListTime"));
-        Assert.True(new RankListRecords(world.Setting, world.Log).TryRead(Made, 1, 3, Known, out _, out _));
+        Assert.True(new RankListRecords(world.Setting, world.Log).TryRead(Made, 1, 3, Known, 5, out _, out _));
     }
 
     private static void Store(PlayerWorld world, string made, string amounts, string ids)
@@ -97,5 +97,16 @@ public class RankListRecordsTests
         world.Setting.SetString("GanerateFakeListTime", made);
         world.Setting.SetString("RankFakeList", amounts);
         world.Setting.SetString("RankUserIdList", ids);
+    }
+
+    [Theory]
+    [InlineData(5, false)] // five players to draw from: a repeat is a stale list, drawn anew
+    [InlineData(2, true)] // only two players exist: three rows cannot all differ
+    public void AListThatNamesAPlayerTwiceIsDrawnAnewWhileOthersAreLeft(int players, bool kept)
+    {
+        using var world = new PlayerWorld();
+        var records = new RankListRecords(world.Setting, world.Log);
+        records.Write(Made, Amounts, [3, 1, 3]);
+        Assert.Equal(kept, records.TryRead(Made, 1, 3, Known, players, out _, out _));
     }
 }

@@ -36,6 +36,7 @@ public class RankScreenTests
             Assert.Equal(Shown(amounts[i]), rows[i].moneyText!.Value);
             Assert.Equal(users.GetDataRow(ids[i])!.UserName, rows[i].userNameText!.Value);
         }
+        Assert.Equal(30, rows.Select(r => r.userNameText!.Value).Distinct().Count()); // no made-up player twice
         AssertMedal(rows[0], 1);
         AssertMedal(rows[2], 3);
         AssertNumber(rows[3], 4);

@@ -12,7 +12,8 @@ public static class FakeRankBoard
     /// <summary>
     /// <paramref name="count"/> amounts in descending order, all drawn from one range below
     /// <see cref="TopAmount"/>, and as many user table ids from <paramref name="lowestId"/> up to but
-    /// not including <paramref name="highestId"/> (ids may repeat and are not sorted with the amounts).
+    /// not including <paramref name="highestId"/>, not sorted with the amounts. No player is drawn
+    /// twice while there are players left (a board never shows one made-up player in two rows).
     /// </summary>
     public static List<float> Generate(int count, int lowestId, int highestId, Random random, out List<int> ids)
     {
@@ -20,11 +21,16 @@ public static class FakeRankBoard
         ids = new List<int>(count);
         var spread = 0.1f + (float)random.NextDouble() * 1.9f;
         var low = TopAmount - spread * count;
+        var left = new List<int>();
         for (var i = 0; i < count; i++)
         {
             var amount = low + (float)random.NextDouble() * (TopAmount - low);
             amounts.Add(MathF.Round(amount, 2, MidpointRounding.ToEven));
-            ids.Add(highestId > lowestId ? random.Next(lowestId, highestId) : lowestId);
+            if (left.Count == 0)
+                for (var id = lowestId; id < Math.Max(highestId, lowestId + 1); id++) left.Add(id);
+            var pick = random.Next(left.Count);
+            ids.Add(left[pick]);
+            left.RemoveAt(pick);
         }
         amounts.Sort((a, b) => b.CompareTo(a));
         return amounts;

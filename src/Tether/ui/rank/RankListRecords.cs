@@ -24,9 +24,10 @@ public sealed class RankListRecords
     /// <summary>
     /// The stored lists, when they were made no more than <paramref name="refreshSpanDays"/> days
     /// before <paramref name="today"/>, hold <paramref name="count"/> entries each, run in descending
-    /// order and name only players that <paramref name="hasPlayer"/> knows.
+    /// order and name only players that <paramref name="hasPlayer"/> knows, none twice while
+    /// <paramref name="distinctPlayers"/> made-up players are there to draw from.
     /// </summary>
-    public bool TryRead(DateTime today, int refreshSpanDays, int count, Func<int, bool> hasPlayer,
+    public bool TryRead(DateTime today, int refreshSpanDays, int count, Func<int, bool> hasPlayer, int distinctPlayers,
         out List<float> amounts, out List<int> ids)
     {
         amounts = new List<float>();
@@ -72,6 +73,13 @@ public sealed class RankListRecords
                 Report(LogLevel.Warning, Const.UserData.RankUserIdList, idsText, $"which names player {id}, missing from the user table");
                 return false;
             }
+
+        // Lists drawn before players were drawn without repeats may name one twice: a board shows each once.
+        if (storedIds.Distinct().Count() < Math.Min(storedIds.Count, distinctPlayers))
+        {
+            Report(LogLevel.Info, Const.UserData.RankUserIdList, idsText, "which names a player twice");
+            return false;
+        }
 
         amounts = storedAmounts;
         ids = storedIds;

@@ -71,7 +71,7 @@ public class RankUIForm : BaseUIForm
         var users = Vex.DataTable.GetDataTable<UserDataTable>();
         var records = new RankListRecords(Vex.Setting, Vex.Log);
         var today = Vex.UserData.LocalNow().Date;
-        if (!records.TryRead(today, rankRefreshSpan, showCount, id => users?.HasDataRow(id) ?? false, out amounts, out ids))
+        if (!records.TryRead(today, rankRefreshSpan, showCount, id => users?.HasDataRow(id) ?? false, users?.Count ?? 0, out amounts, out ids))
             amounts = GenerateFakeList(yourDollar, out ids);
         return FakeRankBoard.RankOf(yourDollar, amounts);
     }
