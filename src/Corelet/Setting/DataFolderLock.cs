@@ -12,6 +12,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "tether.lock";
 
+    /// <summary>How the reason for not saving begins when another process holds the folder.</summary>
+    public const string HeldByAnotherReason = "another copy of the game is already running";
+
     private FileStream? stream;
 
     private DataFolderLock(string path, FileStream stream)
@@ -40,7 +43,7 @@ public sealed class DataFolderLock : IDisposable
         catch (IOException e) when (IsSharingViolation(e))
         {
             heldByAnother = true;
-            problem = $"another copy of the game is already running with the data folder '{Path.GetDirectoryName(path)}'";
+            problem = $"{HeldByAnotherReason} with the data folder '{Path.GetDirectoryName(path)}'";
             return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -129,6 +129,16 @@ public sealed class SettingStore
         }
     }
 
+    /// <summary>The kind stored under <paramref name="key"/>: "bool", "int", "float" or "string"; null when absent.</summary>
+    public string? KindOf(string key)
+    {
+        ArgumentNullException.ThrowIfNull(key);
+        lock (gate)
+        {
+            return values.TryGetValue(key, out SettingValue value) ? value.Kind.ToString().ToLowerInvariant() : null;
+        }
+    }
+
     public bool GetBool(string key, bool defaultValue = false) => TryGet(key, SettingKind.Bool, out SettingValue value) ? value.Bool : defaultValue;
 
     public int GetInt(string key, int defaultValue = 0) => TryGet(key, SettingKind.Int, out SettingValue value) ? value.Int : defaultValue;

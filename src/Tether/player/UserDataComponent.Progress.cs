@@ -26,6 +26,7 @@ public sealed partial class UserDataComponent
     public void SetCurrentLevel(int gMode, int lv)
     {
         if (LevelKey(gMode) is not { } key) return;
+        lv = Math.Clamp(lv, 0, LastLevel(gMode));
         if (gMode == 0) CheckLevelUnlockSkin(lv);
         Setting.SetInt(key, lv);
         Setting.Save();
@@ -44,15 +45,25 @@ public sealed partial class UserDataComponent
         }
     }
 
-    /// <summary>Names of the map fragments that make up a level, in order: start, middles, finish.</summary>
+    /// <summary>
+    /// Names of the map fragments that make up a level, in order: start, middles, finish. A number
+    /// outside 1 to <see cref="LastLevel"/> gives the nearest level that exists, so the list never
+    /// runs away (a level of 2147483647 would otherwise be 46 million pieces).
+    /// </summary>
     public List<string> GetLevelMapInfo(int gMode, int lv)
     {
-        if (gMode == 0 && lv <= WholeFragmentLevels) return [FragmentName("solo_{0}", lv)];
         if (gMode < 0 || gMode >= MapPatternsByMode.Length)
         {
             Log.Error("Game mode {0} has no level fragments; only modes 0, 1 and 2 exist.", gMode);
             return [];
         }
+        if (lv < 1 || lv > LastLevel(gMode))
+        {
+            var nearest = Math.Clamp(lv, 1, LastLevel(gMode));
+            Log.Warning("Level {0} of mode {1} does not exist (levels 1 to {2}); level {3} is played.", lv, gMode, LastLevel(gMode), nearest);
+            lv = nearest;
+        }
+        if (gMode == 0 && lv <= WholeFragmentLevels) return [FragmentName("solo_{0}", lv)];
 
         var p = MapPatternsByMode[gMode];
         var l = lv - 1;

@@ -77,11 +77,13 @@ public sealed partial class UserDataComponent : CoreletComponent
     public void OnUserDataChanged(object? sender, UserDataChangedEventArgs e) => Event.Fire(this, e);
 
     /// <summary>
-    /// Start-up: fills the working copies from the records (writing a new player's starting
-    /// balances), gives the default skin, stamps the first-start date and clears any skin trial.
+    /// Start-up: repairs records that do not make sense, fills the working copies from the records
+    /// (writing a new player's starting balances), gives the default skin, stamps the first-start
+    /// date and clears any skin trial.
     /// </summary>
     public void InitUserData()
     {
+        RepairStoredData();
         LoadBalance(Const.UserData.OwnDoller, "Default.OwnDoller");
         LoadBalance(Const.UserData.OwnCoin, "Default.OwnCoin");
         LoadBalance(Const.UserData.OwnHint, "Default.HintCount");

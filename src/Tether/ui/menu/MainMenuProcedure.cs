@@ -39,6 +39,7 @@ public class MainMenuProcedure : ProcedureBase
         var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UIForm.Logic.GetType() != typeof(MenuUIFrom)) return;
         if (FormPreview.IsShowing) return; // a screen asked for by the host stays on top; the guide waits for the next menu
+        SaveNotice.ShowOnce();
         var redeem = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
         if (!Vex.Setting.GetBool(Const.IsNewPlayer, true) || !redeem) return;
         var path = PathUtil.GetUIFormPath("GuideRedeemUIForm");

@@ -1,0 +1,43 @@
+using Tether.Tests.Player;
+using Tether.Tests.UI;
+using static Tether.Tests.Player.DamagedSaveTests;
+
+namespace Tether.Tests.EndToEnd;
+
+[Collection(GameCollection.Name)]
+public class SaveNoticeTests
+{
+    [Fact]
+    public void A_repaired_save_is_told_once_over_the_menu_and_the_good_progress_is_there()
+    {
+        var folder = Directory.CreateTempSubdirectory("tether-notice-").FullName;
+        try
+        {
+            WriteSettings(folder, (Const.UserData.OwnCoin, Str("NaN")), (Const.UserData.GameLevel, Int("2147483647")), (Const.UserData.OwnHint, Int("9")),
+                (Const.FirstLoginDateTime, Str("2026-03-01T00:00:00")), ("IsNewPlayer", "{\"t\": \"bool\", \"v\": false}"));
+            using (var game = new GameHarness(folder))
+            {
+                game.RunUntilProcedure<MainMenuProcedure>(900);
+                game.Host.RunUntil(() => MenuWorld.Open<TipsDialog>() != null, 120, "the save notice");
+
+                Assert.Equal(SaveNotice.Repaired, MenuWorld.Open<TipsDialog>()!.contentText!.Value);
+                Assert.Equal(1, MenuWorld.OpenCount("TipsDialog"));
+                Assert.Equal((9, UserDataComponent.LastLevel(0)), (Vex.UserData.GetHintCount(), Vex.UserData.GetCurrentLevel(0)));
+                Assert.Equal(Vex.Config.GetInt("Default.OwnCoin"), Vex.UserData.GetOwnCoin());
+                Assert.Contains(game.Problems, p => p.Contains("'UserData.OwnCoin'", StringComparison.Ordinal));
+                Assert.Contains(game.Problems, p => p.Contains("'UserData.GameLevel'", StringComparison.Ordinal));
+            }
+
+            // Saved on the way out, the next start has nothing to say.
+            using var next = new GameHarness(folder);
+            next.RunUntilProcedure<MainMenuProcedure>(900);
+            next.Host.RunFrames(60);
+            Assert.Null(MenuWorld.Open<TipsDialog>());
+            Assert.Equal(9, Vex.UserData.GetHintCount());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
