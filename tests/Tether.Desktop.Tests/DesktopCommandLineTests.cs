@@ -56,6 +56,10 @@ public class DesktopCommandLineTests
     [InlineData("--play", "1", "2", "3")]
     [InlineData("--play", "-1", "2")]
     [InlineData("--play", "a", "b")]
+    [InlineData("--play", "0", "0")]
+    [InlineData("--play", "0", "2147483647")]
+    [InlineData("--play", "1", "962")]
+    [InlineData("--play", "3", "1")]
     [InlineData("--screenshot")]
     [InlineData("--open-form", ":a title but no screen")]
     [InlineData("--open-form", "ShopScreen")]
@@ -90,5 +94,19 @@ public class DesktopCommandLineTests
         int code = new DesktopCommandLine().Invoke(["--mute", "--play", "0", "3"], o => { seen = o; return 7; });
         Assert.Equal(7, code);
         Assert.Equal(new PlayRequest(0, 3), seen?.Play);
+    }
+
+    [Theory]
+    [InlineData(0, 2147483647, "--play: there is no main level 2147483647; the main levels are 1 to 2116.")]
+    [InlineData(2, 0, "--play: there is no race level 0; the race levels are 1 to 2116.")]
+    [InlineData(7, 1, "--play: there is no mode 7; the modes are 0 (main), 1 (challenge) and 2 (race).")]
+    public void A_level_outside_the_content_is_refused_with_its_range(int mode, int level, string message)
+    {
+        var error = new StringWriter();
+        var code = new DesktopCommandLine().Invoke(["--play", mode.ToString(), level.ToString()], _ => throw new InvalidOperationException("ran"), error);
+
+        Assert.Equal(DesktopCommandLine.UsageErrorExitCode, code);
+        Assert.Equal($"Tether: {message} (see --help)", error.ToString().Trim());
+        Assert.Null(DesktopCommandLine.PlayProblem(1, 961));
     }
 }

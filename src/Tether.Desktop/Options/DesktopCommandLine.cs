@@ -100,6 +100,8 @@ public sealed class DesktopCommandLine
         {
             if (r.Tokens.Any(t => !int.TryParse(t.Value, out var v) || v < 0))
                 r.AddError("--play: MODE and LEVEL must be whole numbers of 0 or more.");
+            else if (r.Tokens.Count == 2 && PlayProblem(int.Parse(r.Tokens[0].Value), int.Parse(r.Tokens[1].Value)) is { } problem)
+                r.AddError(problem);
         });
         openForm.Validators.Add(r =>
         {
@@ -184,6 +186,16 @@ public sealed class DesktopCommandLine
             },
             UpdateUrl = result.GetValue(updateUrl),
         };
+    }
+
+    private static readonly string[] ModeNames = ["main", "challenge", "race"];
+
+    /// <summary>Why a level cannot be played, or null: the mode must exist and the level lie within its levels.</summary>
+    public static string? PlayProblem(int mode, int level)
+    {
+        if (mode < 0 || mode >= ModeNames.Length) return $"--play: there is no mode {mode}; the modes are 0 (main), 1 (challenge) and 2 (race).";
+        var last = UserDataComponent.LastLevel(mode);
+        return level >= 1 && level <= last ? null : $"--play: there is no {ModeNames[mode]} level {level}; the {ModeNames[mode]} levels are 1 to {last}.";
     }
 
     // Validators also run for values that did not parse (already reported), so they read the tokens.

@@ -26,6 +26,25 @@ public class LevelProgressTests
     }
 
     [Theory]
+    [InlineData(0, 2147483647, 2116)]
+    [InlineData(0, 2117, 2116)]
+    [InlineData(0, 0, 1)]
+    [InlineData(1, -5, 1)]
+    [InlineData(1, 100_000, 961)]
+    public void A_level_outside_the_content_is_the_nearest_level_that_exists(int mode, int level, int played)
+    {
+        using var world = new PlayerWorld();
+
+        var pieces = world.UserData.GetLevelMapInfo(mode, level);
+
+        Assert.Equal(world.UserData.GetLevelMapInfo(mode, played), pieces);
+        Assert.True(pieces.Count <= 48, $"{pieces.Count} pieces");
+        Assert.Contains($"Level {level} of mode {mode} does not exist", world.Log.MessagesAt(Corelet.Log.LogLevel.Warning)[0]);
+        world.UserData.SetCurrentLevel(mode, level);
+        Assert.Equal(Math.Clamp(level, 0, UserDataComponent.LastLevel(mode)), world.UserData.GetCurrentLevel(mode));
+    }
+
+    [Theory]
     [InlineData(0, "UserData.GameLevel")]
     [InlineData(1, "UserData.GameLevelChallenge")]
     [InlineData(2, "UserData.GameLevelRace")]
