@@ -74,6 +74,16 @@ public static class KillRun
     private static int RunAndKill(string folder, int delayMs)
     {
         using Process child = StartSaver(folder);
+        try
+        {
+            // Beside a test suite that runs windows and timers, the kills should not starve them.
+            child.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // Gone already, or not allowed: the run is the same, only less polite.
+        }
+
         int lastSaved = 0;
         var ready = new ManualResetEventSlim();
         var exited = new ManualResetEventSlim();
