@@ -57,7 +57,8 @@ public sealed class ExitSaving : IDisposable
             log.Log(LogLevel.Warning, $"The game did not close within {QuitGrace.TotalSeconds} s of {context.Signal}; ending the process.");
             save();
             Environment.Exit(1);
-        }) { IsBackground = true, Name = "quit grace" };
+        })
+        { IsBackground = true, Name = "quit grace" };
         timer.Start();
     }
 

@@ -1,13 +1,21 @@
+using Corelet.UI;
 using Tether.Engine;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Gameplay;
+using Tether.Tests.Rewards;
 
 namespace Tether.Tests.Ads;
 
-/// <summary>Rewarded videos through the desktop's house adverts, tapped and watched as a player would.</summary>
+/// <summary>
+/// The eight video rewards earned through the desktop's house adverts: each button tapped, the
+/// advert watched to its end (or closed early), the reward seen in the stored player data.
+/// </summary>
 [Collection(GameCollection.Name)]
 public class HouseVideoRewardTests
 {
+    private static GameObject Child(Component form, string path) => form.Transform.Find(path)?.GameObject
+        ?? throw new InvalidOperationException($"{form.Name} has no '{path}'.");
+
     [Fact]
     public void The_skip_video_pauses_the_level_under_it_and_finishes_the_level_once_watched()
     {
@@ -34,8 +42,9 @@ public class HouseVideoRewardTests
 
         game.WatchToTheEnd();
         play.RunUntil(() => game.Procedure is GameOverProcedure, 600, "the skipped level to end");
-        Assert.Equal(1f, play.Runtime.Time.TimeScale);
+        Assert.Equal(3, Vex.UserData.GetCurrentLevel(0));
         Assert.False(play.Runtime.Input.IsCaptured);
+        Assert.All(play.Host.Audio.PlayingVoices, v => Assert.False(v.Paused, v.Clip.Name));
     }
 
     [Fact]
@@ -53,8 +62,152 @@ public class HouseVideoRewardTests
         Assert.IsType<GameProcedure>(game.Procedure);
         Assert.True(play.Procedure.IsPlaying);
         Assert.Equal(0.02f, play.Runtime.Time.FixedDeltaTime);
+        Assert.Equal(1f, play.Runtime.Time.TimeScale);
         var y = play.PlayerAt.Y;
         play.Frame(10);
         Assert.True(play.PlayerAt.Y < y, "the level runs on");
+        Assert.Equal(0, Vex.UserData.GetCurrentLevel(0));
+    }
+
+    [Fact]
+    public void The_daily_reward_is_tripled_by_a_watched_video_and_not_by_one_closed_early_or_escaped()
+    {
+        using var game = new GameHarness(ads: AdsMode.House);
+        var daily = game.BootToMenuKeepingDaily();
+        var coins = Vex.UserData.GetOwnCoin();
+        var video = Child(daily, "Panel/Video");
+
+        game.TapOn(video);
+        game.WaitForAdvert();
+        game.Host.RunFrames(30);
+        game.CloseAdvert();
+        Assert.Equal(coins, Vex.UserData.GetOwnCoin());
+        Assert.Empty(Vex.UserData.GetDailyRewardList());
+
+        game.WaitForVideo();
+        game.TapOn(video);
+        game.WaitForAdvert();
+        game.Host.PressBack(); // Escape closes it like the button, and reaches nothing beneath
+        game.Host.RunFrames(15);
+        Assert.Null(HouseAdSteps.Advert);
+        Assert.NotNull(RewardScreenSteps.OpenForm<DailyRewardUIForm>("DailyRewardUIForm"));
+        Assert.Equal(coins, Vex.UserData.GetOwnCoin());
+
+        game.WaitForVideo();
+        game.TapOn(video);
+        game.WaitForAdvert();
+        game.WatchToTheEnd();
+
+        Assert.Equal(coins + 3 * 100, Vex.UserData.GetOwnCoin()); // day 1 gives 100 coins
+        Assert.Equal([1], Vex.UserData.GetDailyRewardList());
+        game.WaitForForm<MenuUIFrom>("MenuUIForm");
+    }
+
+    [Fact]
+    public void The_wheel_spins_for_a_video_once_the_free_spins_are_gone()
+    {
+        using var game = new GameHarness(ads: AdsMode.House);
+        var menu = game.BootToMenu();
+        Vex.UserData.AddPrize(-Vex.UserData.GetPrizeCount());
+        game.TapOn(Child(menu, "Bottom/Wheel"));
+        var wheel = game.WaitForForm<PrizeUIForm>("PrizeUIForm");
+
+        game.TapOn(wheel.buttons[0]);
+        Assert.Equal(HouseAdKind.Video, game.WaitForAdvert().Kind);
+        Assert.False(wheel.IsSpinning);
+        game.WatchToTheEnd();
+
+        Assert.True(wheel.IsSpinning);
+        Assert.Equal(1, Vex.UserData.GetSpinTimes());
+        game.Host.RunUntil(() => !wheel.IsSpinning, 60 * 6, "the wheel to stop");
+        Assert.Equal(0, Vex.UserData.GetPrizeCount());
+    }
+
+    [Fact]
+    public void The_shop_pays_coins_for_a_video_and_a_mission_step_for_the_next()
+    {
+        using var game = new GameHarness(ads: AdsMode.House);
+        var menu = game.BootToMenu();
+        game.TapOn(Child(menu, "Bottom/Shop"));
+        var shop = game.WaitForForm<SkinShopUIForm>("SkinShopUIForm");
+        var watch = Child(shop, "Watch");
+        var coins = Vex.UserData.GetOwnCoin();
+
+        game.TapOn(watch);
+        game.WaitForAdvert();
+        game.WatchToTheEnd();
+        Assert.Equal(coins + 150, Vex.UserData.GetOwnCoin());
+        Vex.UI.CloseUIForm(Vex.UI.GetUIForm(PathUtil.GetUIFormPath("TipsDialog"))!);
+
+        game.TapOn(shop.tgMenus[1]);
+        Assert.False(watch.GetComponent<VideoButtonMark>()!.Available, "the network has no video ready just after one");
+        game.WaitForVideo();
+        game.Host.RunFrame();
+        Assert.True(watch.GetComponent<VideoButtonMark>()!.Available);
+        game.TapOn(watch);
+        game.WaitForAdvert();
+        game.WatchToTheEnd();
+        Assert.Equal(1, Vex.UserData.GetWatchADCount());
+    }
+
+    [Fact]
+    public void The_online_reward_is_tripled_by_a_watched_video()
+    {
+        using var game = new GameHarness(ads: AdsMode.House);
+        var menu = game.BootToMenu();
+        var button = menu.GameObject.GetComponentInChildren<OnlineRewardBt>()!;
+        Vex.DataNode.SetData(Const.UserData.LastClaimOLRewardTime, game.Runtime.Time.Time - 1503f); // 250 coins piled up
+        game.Host.RunFrame();
+        game.TapOn(button);
+        var dialog = game.WaitForForm<OnlineRewardDialog>("OnlineRewardDialog");
+        var coins = Vex.UserData.GetOwnCoin();
+
+        game.TapOn(Child(dialog, "Panel/Video"));
+        game.WaitForAdvert();
+        game.WatchToTheEnd();
+
+        Assert.Equal(coins + 750, Vex.UserData.GetOwnCoin());
+        game.WaitUntilClosed("OnlineRewardDialog");
+    }
+
+    [Fact]
+    public void After_a_skipped_level_with_three_keys_the_chest_room_gives_three_more_keys_for_a_video()
+    {
+        using var play = LevelPlay.Start(0, 3, ads: AdsMode.House, beforeEntering: _ => Vex.UserData.AddOwnKey(900));
+        var game = play.Game;
+        Assert.Equal(3, Vex.UserData.GetKeyCount(false));
+        play.Frame(60);
+        game.Host.Tap(game.ScreenPointOf(game.FindComponent<GameUIForm>()!.jumpBt!.GameObject));
+        game.WaitForAdvert();
+        game.WatchToTheEnd();
+
+        var room = game.WaitForForm<TreasureUIForm>("TreasureUIForm", 900);
+        for (var i = 0; i < 3; i++) game.TapOn(room.boxBtRoot!.GetChild(i).GameObject);
+        Assert.True(room.bottomBts[0].GameObject.ActiveInHierarchy);
+        game.WaitForVideo();
+        game.TapOn(room.bottomBts[0]);
+        game.WaitForAdvert();
+        game.WatchToTheEnd();
+
+        Assert.Equal(3, room.RemainKey);
+        Assert.Equal(6, room.mRemainBoxCount);
+    }
+
+    [Fact]
+    public void The_free_skin_trial_is_worn_after_a_watched_video_which_counts_towards_the_video_skins()
+    {
+        using var game = new GameHarness(ads: AdsMode.House);
+        game.BootToMenu();
+        Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));
+        var dialog = game.WaitForForm<FreeTrialSkinDialog>("FreeTrialSkinDialog");
+
+        game.TapOn(Child(dialog, "Panel/Trial"));
+        game.WaitForAdvert();
+        game.WatchToTheEnd();
+
+        game.WaitUntilClosed("FreeTrialSkinDialog");
+        Assert.Equal(dialog.freeTrialSkinId, Vex.UserData.GetWearSkin(false));
+        Assert.Equal(3, Vex.UserData.GetCounterNum("TrialSkinRemainTimes"));
+        Assert.Equal(1, Vex.UserData.GetWatchADCount());
     }
 }

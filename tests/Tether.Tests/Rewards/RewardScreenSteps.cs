@@ -44,6 +44,14 @@ internal static class RewardScreenSteps
         return game.WaitForForm<MenuUIFrom>("MenuUIForm");
     }
 
+    /// <summary>A new player's first menu with the daily reward still open over it.</summary>
+    public static DailyRewardUIForm BootToMenuKeepingDaily(this GameHarness game)
+    {
+        game.RunUntilProcedure<MainMenuProcedure>(900);
+        Vex.Setting.SetBool(Const.IsNewPlayer, false);
+        return game.WaitForForm<DailyRewardUIForm>("DailyRewardUIForm");
+    }
+
     /// <summary>Makes every rewarded video end as watched to the end.</summary>
     public static ScriptedHostActivity VideosSucceed()
     {

@@ -1,0 +1,61 @@
+using Corelet.Log;
+using Corelet.Setting;
+using Tether.Engine;
+using Tether.Tests.EndToEnd;
+using Tether.Tests.Rewards;
+
+namespace Tether.Tests.Ads;
+
+/// <summary>The desktop's advert host in its three forms and its user-form setting, in the booted game.</summary>
+[Collection(GameCollection.Name)]
+public class HouseAdHostTests
+{
+    [Theory]
+    [InlineData(AdsMode.House, new ADResult[0])]
+    [InlineData(AdsMode.Off, new[] { ADResult.STATE_FAILED })]
+    [InlineData(AdsMode.Fail, new[] { ADResult.STATE_ERROR })]
+    public void Each_form_answers_a_video_request_as_its_network_would(AdsMode mode, ADResult[] answered)
+    {
+        using var game = new GameHarness(ads: mode);
+        var daily = game.BootToMenuKeepingDaily();
+        var mark = daily.Transform.Find("Panel/Video")!.GameObject.GetComponent<VideoButtonMark>()!;
+        var answers = new List<ADResult>();
+        var before = Vex.AD.lastShowAdTime;
+        var shownAt = game.Runtime.Time.Time;
+
+        Vex.AD.ShowVideoAd(0, answers.Add);
+        game.Host.RunFrames(3);
+
+        // A house advert is up and has not answered yet; off fails at once; fail errs at the first poll.
+        Assert.Equal(answered, answers);
+        Assert.Equal(mode == AdsMode.House, HouseAdSteps.Advert != null);
+        Assert.Equal(mode == AdsMode.Off ? before : shownAt, Vex.AD.lastShowAdTime);
+        Assert.Equal(mode == AdsMode.Fail, mark.Available); // off never has a video, house none while one is up
+    }
+
+    [Theory]
+    [InlineData(null, true)]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void The_cash_features_follow_the_desktop_setting(bool? cashSetting, bool cashOn)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "tether-user-form-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            if (cashSetting is { } value)
+            {
+                var store = SettingStore.Open(folder, new MemoryLogSink(16));
+                store.SetBool(HouseAdActivity.CashFeaturesSetting, value);
+                store.Save();
+            }
+            using var game = new GameHarness(dataDirectory: folder, ads: AdsMode.House);
+            var menu = game.BootToMenu();
+            Assert.Equal(cashOn, Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault());
+            Assert.Equal(cashOn, menu.redeemButton!.GameObject.ActiveSelf);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
