@@ -35,6 +35,7 @@ public sealed class TetherGame : Game
     private readonly List<RawInput> rawInput = new();
     private SdlEventWatch? inputWatch;
     private PolledInput? polledInput;
+    private readonly GamePadInput gamePad = new();
     private readonly TypedText typedText = new();
     private readonly RenderPipeline pipeline = new();
     private Runtime? runtime;
@@ -193,6 +194,7 @@ public sealed class TetherGame : Game
         rawInput.Clear();
         if (inputWatch is not null) inputWatch.Drain(rawInput);
         else polledInput!.Read(Mouse.GetState(), TouchPanel.GetState(), keys, new System.Numerics.Vector2(box.WindowWidth, box.WindowHeight), rawInput);
+        gamePad.Read(rawInput);
         foreach (var raw in rawInput) pointer.Apply(raw, box, input);
     }
 

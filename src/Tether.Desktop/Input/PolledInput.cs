@@ -14,6 +14,7 @@ public sealed class PolledInput
     private bool mouseDown;
     private bool spaceDown;
     private bool backDown;
+    private bool pauseDown;
     private Vector2? mouseAt;
     private int? finger;
     private Vector2 fingerAt;
@@ -46,6 +47,9 @@ public sealed class PolledInput
         var back = keys.IsKeyDown(Keys.Escape);
         if (back && !backDown) into.Add(new RawInput(RawInputKind.Back));
         backDown = back;
+        var pause = keys.IsKeyDown(Keys.P);
+        if (pause && !pauseDown) into.Add(new RawInput(RawInputKind.Pause));
+        pauseDown = pause;
     }
 
     private static Vector2 Fraction(Microsoft.Xna.Framework.Vector2 p, Vector2 size) =>

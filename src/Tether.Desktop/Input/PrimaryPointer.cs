@@ -7,19 +7,21 @@ namespace Tether.Desktop.Input;
 /// <summary>
 /// Folds the mouse's left button, the first finger and Space into the one primary pointer: it is
 /// held while any of them is, and each change of that is posted to the engine as a press or a
-/// release at the place it happened. A press that Space starts holds the play area only (no
-/// button under the cursor takes it). Escape is the back key. Losing the window's focus lets
-/// everything go, since no release would follow.
+/// release at the place it happened. A press that Space or a game pad starts holds the play area
+/// only (no button under the cursor takes it). Escape and the pad's B or Back are the back key;
+/// the pad's Start and P pause. Losing the window's focus lets everything go, since no release
+/// would follow.
 /// </summary>
 public sealed class PrimaryPointer
 {
     private bool mouseDown;
     private bool spaceDown;
+    private bool padDown;
     private long? finger;
     private Vector2 fingerAt;
     private Vector2? lastMouse;
 
-    public bool Held => mouseDown || spaceDown || finger is not null;
+    public bool Held => mouseDown || spaceDown || padDown || finger is not null;
 
     public void Apply(in RawInput e, Letterbox box, InputSystem input)
     {
@@ -58,11 +60,21 @@ public sealed class PrimaryPointer
             case RawInputKind.SpaceUp:
                 spaceDown = false;
                 break;
+            case RawInputKind.PadHoldDown:
+                padDown = true;
+                playAreaOnly = true;
+                break;
+            case RawInputKind.PadHoldUp:
+                padDown = false;
+                break;
             case RawInputKind.Back:
                 input.PostBack();
                 return;
+            case RawInputKind.Pause:
+                input.PostPause();
+                return;
             case RawInputKind.FocusLost:
-                mouseDown = spaceDown = false;
+                mouseDown = spaceDown = padDown = false;
                 finger = null;
                 break;
         }

@@ -2,7 +2,7 @@ using System.Numerics;
 
 namespace Tether.Desktop.Input;
 
-public enum RawInputKind { MouseDown, MouseUp, MouseMove, FingerDown, FingerUp, FingerMove, SpaceDown, SpaceUp, Back, FocusLost }
+public enum RawInputKind { MouseDown, MouseUp, MouseMove, FingerDown, FingerUp, FingerMove, SpaceDown, SpaceUp, PadHoldDown, PadHoldUp, Back, Pause, FocusLost }
 
 /// <summary>
 /// One thing the devices did, as the window system reported it. Mouse positions are window

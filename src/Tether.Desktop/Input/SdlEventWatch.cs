@@ -22,7 +22,7 @@ public sealed unsafe class SdlEventWatch : IDisposable
     private const byte WindowFocusLost = 13;
     private const byte LeftButton = 1;
     private const uint TouchMouseId = uint.MaxValue;
-    private const int KeySpace = 32, KeyEscape = 27;
+    private const int KeySpace = 32, KeyEscape = 27, KeyP = (int)'p';
 
     private readonly object gate = new();
     private readonly List<RawInput> queued = new();
@@ -92,6 +92,7 @@ public sealed unsafe class SdlEventWatch : IDisposable
                 var repeat = e[13] != 0;
                 if (key == KeySpace && !repeat) return new RawInput(type == KeyDown ? RawInputKind.SpaceDown : RawInputKind.SpaceUp);
                 if (key == KeyEscape && type == KeyDown && !repeat) return new RawInput(RawInputKind.Back);
+                if (key == KeyP && type == KeyDown && !repeat) return new RawInput(RawInputKind.Pause);
                 return null;
             case WindowEvent:
                 return e[12] == WindowFocusLost ? new RawInput(RawInputKind.FocusLost) : null;

@@ -129,6 +129,14 @@ public sealed class HeadlessHost : IDisposable
         RunFrame();
     }
 
+    /// <summary>The pause key (a pad's Start, or P) down for one frame and up in the next (two frames run).</summary>
+    public void PressPause()
+    {
+        Runtime.Input.PostPause();
+        RunFrame();
+        RunFrame();
+    }
+
     public void RunFrame()
     {
         ObjectDisposedException.ThrowIf(disposed, this);

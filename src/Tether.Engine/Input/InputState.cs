@@ -40,6 +40,7 @@ public sealed class InputSystem
     private readonly Queue<PointerEdge> edges = new();
     private bool queuedHeld;
     private int backPresses;
+    private int pausePresses;
     private bool liveHeld;
     private bool livePlayAreaOnly;
     private Vector2 position;
@@ -55,6 +56,8 @@ public sealed class InputSystem
     /// <summary>The press held now (or just released) is of the play area only, never of the UI.</summary>
     public bool PointerPlayAreaOnly { get; private set; }
     public bool BackDown { get; private set; }
+    /// <summary>The pause key (a pad's Start, or P) went down in this frame.</summary>
+    public bool PauseDown { get; private set; }
     public bool HasPointer { get; private set; }
     /// <summary>Pointer movement since last frame, in screen pixels.</summary>
     public Vector2 PointerDelta => position - previousPosition;
@@ -94,6 +97,9 @@ public sealed class InputSystem
     /// <summary>One press of the back key (Escape).</summary>
     public void PostBack() => backPresses++;
 
+    /// <summary>One press of the pause key: it does what the in-game pause button does.</summary>
+    public void PostPause() => pausePresses++;
+
     internal void BeginFrame(in InputSnapshot snapshot)
     {
         HasPointer = snapshot.HasPointer;
@@ -115,12 +121,14 @@ public sealed class InputSystem
 
         var back = backPresses > 0;
         if (back) backPresses--;
+        var pause = pausePresses > 0;
+        if (pause) pausePresses--;
         Live = new LiveInput(liveHeld, liveHeld && !wasLiveHeld, !liveHeld && wasLiveHeld, back, at);
 
         previousPosition = position;
         if (captor != null)
         {
-            PointerDown = PointerUp = BackDown = false;
+            PointerDown = PointerUp = BackDown = PauseDown = false;
             return;
         }
 
@@ -132,5 +140,6 @@ public sealed class InputSystem
         PointerPlayAreaOnly = livePlayAreaOnly;
         position = at;
         BackDown = back;
+        PauseDown = pause;
     }
 }

@@ -20,6 +20,17 @@ public class GameUIForm : BaseUIForm
         jumpBt?.GameObject.SetActive(!isHintProcedure);
     }
 
+    public override void OnUpdate(float elapseSeconds, float realElapseSeconds)
+    {
+        base.OnUpdate(elapseSeconds, realElapseSeconds);
+        if (!Runtime.Input.PauseDown) return;
+        // The pause key does what the pause button does; pressed again on the pause menu it
+        // resumes, so a pad alone can pause and go on. Other dialogs keep it, as they keep the button.
+        var dialog = Vex.UI.GetUIGroup(Const.UIGroup.Dialog)?.CurrentUIForm;
+        if (dialog is null) OnOtherButtonClick(this, 0);
+        else if (dialog.Logic is MenuDialog pauseMenu) pauseMenu.OnCloseButtonClick();
+    }
+
     public void InitProgress(float min, float max, int curLv)
     {
         if (cdTimeSlider != null)

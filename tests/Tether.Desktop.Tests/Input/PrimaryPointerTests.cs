@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tether.Desktop.Display;
 using Tether.Desktop.Input;
+using Microsoft.Xna.Framework.Input;
 using Tether.Engine;
 
 namespace Tether.Desktop.Tests.Input;
@@ -26,6 +27,7 @@ public class PrimaryPointerTests
             var what = i.PointerDown ? "D" : i.PointerUp ? "U" : i.PointerHeld ? "h" : ".";
             if (i.PointerPlayAreaOnly) what += "*";
             if (i.BackDown) what += "B";
+            if (i.PauseDown) what += "P";
             if (i.PointerDown || i.PointerUp) what += $"({i.PointerPosition.X},{i.PointerPosition.Y})";
             seen.Add(what);
         }
@@ -47,7 +49,37 @@ public class PrimaryPointerTests
             "D(270,480) h U(270,720)" },
         { "losing the focus lets go", [[R(RawInputKind.MouseDown, 370, 900)], [R(RawInputKind.FocusLost)], [R(RawInputKind.MouseUp, 370, 900)]], "D(100,60) U(100,60) ." },
         { "Escape is the back key", [[R(RawInputKind.Back)], []], ".B ." },
+        { "a pad holds the play area like Space, and the pad with Space is one press",
+            [[R(RawInputKind.PadHoldDown)], [R(RawInputKind.SpaceDown)], [R(RawInputKind.PadHoldUp)], [R(RawInputKind.SpaceUp)]], "D*(270,480) h* h* U*(270,480)" },
+        { "the pause key pauses once per press, held or not", [[R(RawInputKind.Pause)], [], [R(RawInputKind.Pause)]], ".P . .P" },
     };
+
+    public static TheoryData<string, Buttons, float, string> PadCases => new()
+    {
+        { "A holds", Buttons.A, 0f, "PadHoldDown" },
+        { "X holds", Buttons.X, 0f, "PadHoldDown" },
+        { "Y holds", Buttons.Y, 0f, "PadHoldDown" },
+        { "a trigger pulled past half holds", 0, 0.8f, "PadHoldDown" },
+        { "a trigger barely touched does not", 0, 0.2f, "" },
+        { "B is the back key", Buttons.B, 0f, "Back" },
+        { "Back is the back key", Buttons.Back, 0f, "Back" },
+        { "Start pauses", Buttons.Start, 0f, "Pause" },
+    };
+
+    [Theory]
+    [MemberData(nameof(PadCases))]
+    public void Game_pad_buttons_hold_go_back_and_pause_once_per_press(string why, Buttons buttons, float trigger, string expected)
+    {
+        var pad = new GamePadInput();
+        var seen = new List<RawInput>();
+        var down = new GamePadState(default, new GamePadTriggers(0f, trigger), new GamePadButtons(buttons), default);
+        pad.Read(down, seen);
+        pad.Read(down, seen); // still held: nothing new
+        pad.Read(GamePadState.Default, seen);
+        var got = string.Join(" ", seen.Select(r => r.Kind.ToString()));
+        var wanted = expected == "PadHoldDown" ? "PadHoldDown PadHoldUp" : expected;
+        Assert.True(wanted == got, $"{why}: {got}");
+    }
 
     [Theory]
     [MemberData(nameof(Cases))]

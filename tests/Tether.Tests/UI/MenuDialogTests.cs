@@ -60,6 +60,30 @@ public class MenuDialogTests
         Assert.True(world.Game.Runtime.Time.Time > clock);
     }
 
+    [Fact]
+    public void ThePauseKeyOpensThePauseMenuInPlayAndPressedAgainResumes()
+    {
+        using var world = new MenuWorld();
+        world.WaitUntilShown(world.Menu);
+        world.Host.PressPause(); // on the menu there is nothing to pause
+        Assert.Null(MenuWorld.Open<MenuDialog>());
+        world.Tap(world.Menu.playBt!.GameObject);
+        world.Game.RunUntilProcedure<NewerGameProcedure>(300);
+        world.WaitUntilShown(world.WaitFor<GameUIForm>(300));
+
+        world.Host.PressPause();
+        var pause = world.WaitFor<MenuDialog>();
+        Assert.Equal("LEVEL 0-1", pause.titleText!.Value);
+        Assert.Equal(0f, Vex.Base.GameSpeed);
+        world.Host.PressBack(); // the pause menu of a level does not close on the back key
+        Assert.Same(pause, MenuWorld.Open<MenuDialog>());
+
+        world.Host.PressPause();
+        world.Host.RunUntil(() => MenuWorld.Open<MenuDialog>() is null, 120, "the pause menu to close on the second pause key");
+        Assert.Equal(1f, Vex.Base.GameSpeed);
+        Assert.IsType<NewerGameProcedure>(world.Game.Procedure);
+    }
+
     [Theory]
     [InlineData("Music", "Setting.MusicMute", "Music", false)]
     [InlineData("Music", "Setting.MusicMute", "Music", true)]
