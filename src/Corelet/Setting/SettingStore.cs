@@ -25,9 +25,12 @@ public sealed class SettingStore
     private bool lastSaveFailed;
     private bool disabledSaveReported;
 
-    private SettingStore(string folder, ILogSink log, SettingFileLoader.Result loaded, string? savingDisabledReason)
+    private readonly string fileName;
+
+    private SettingStore(string folder, string fileName, ILogSink log, SettingFileLoader.Result loaded, string? savingDisabledReason)
     {
         Folder = folder;
+        this.fileName = fileName;
         this.log = log;
         values = loaded.Values;
         dirty = loaded.NeedsSave;
@@ -37,7 +40,7 @@ public sealed class SettingStore
 
     public string Folder { get; }
 
-    public string FilePath => Path.Combine(Folder, FileName);
+    public string FilePath => Path.Combine(Folder, fileName);
 
     public string BackupPath => FilePath + ".bak";
 
@@ -81,12 +84,13 @@ public sealed class SettingStore
 
     /// <summary>Opens the store in <paramref name="folder"/> (the desktop's data-dir option), reading what is saved there.</summary>
     /// <param name="savingDisabledReason">When set, the store reads but never writes (another process owns the folder).</param>
-    public static SettingStore Open(string folder, ILogSink log, string? savingDisabledReason = null)
+    /// <param name="fileName">Another file than the progress, for settings that are the host's own (the window's place).</param>
+    public static SettingStore Open(string folder, ILogSink log, string? savingDisabledReason = null, string fileName = FileName)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
         string fullFolder = Path.GetFullPath(folder);
-        return new SettingStore(fullFolder, log, SettingFileLoader.Load(Path.Combine(fullFolder, FileName), log), savingDisabledReason);
+        return new SettingStore(fullFolder, fileName, log, SettingFileLoader.Load(Path.Combine(fullFolder, fileName), log), savingDisabledReason);
     }
 
     /// <summary>Opens the store in the user's data folder.</summary>

@@ -7,6 +7,7 @@ using Tether.Desktop.Audio;
 using Tether.Desktop.Display;
 using Tether.Desktop.Fonts;
 using Tether.Desktop.Input;
+using Tether.Desktop.Native;
 using Tether.Desktop.Options;
 using Tether.Desktop.Rendering;
 using Tether.Engine;
@@ -44,6 +45,7 @@ public sealed class TetherGame : Game
     private MonoGameRenderer? renderer;
     private GameAreaPresenter? presenter;
     private Point windowedSize;
+    private readonly RememberedWindow rememberedWindow;
     private bool fullScreenKeyHeld;
     private bool fullScreenRequested;
     private bool resizing;
@@ -70,7 +72,13 @@ public sealed class TetherGame : Game
             HardwareModeSwitch = false,
             SynchronizeWithVerticalRetrace = true,
         };
-        if (options.FullScreen) SetFullScreenSize(true);
+        rememberedWindow = RememberedWindow.Open(folders.Data, savingDisabledReason, options, log);
+        if (rememberedWindow.Placement is { } placement)
+        {
+            windowedSize = new Point(placement.Width, placement.Height);
+            (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = (placement.Width, placement.Height);
+        }
+        if (options.FullScreen || rememberedWindow.Placement?.FullScreen == true) SetFullScreenSize(true);
         // A screenshot at frame N means N / 60 s of play, whatever the display does.
         IsFixedTimeStep = options.ScreenshotPath is not null;
         TargetElapsedTime = FrameTime;
@@ -138,6 +146,7 @@ public sealed class TetherGame : Game
 
         runtime.Assets.ContentRoot = services.ContentRoot;
         WindowIcon.Apply(Window.Handle, runtime.Assets, log);
+        rememberedWindow.Place(Window);
         var entry = GameEntryLocator.Create();
         if (entry is null)
             log.Log(LogLevel.Warning, $"No game entry ({GameEntryLocator.EntryTypeName}) in the {GameEntryLocator.GameAssemblyName} assembly: running an empty runtime.");
@@ -250,6 +259,7 @@ public sealed class TetherGame : Game
         if (runtime is { Time.UnscaledTime: > 0 } r)
             log.Log(LogLevel.Info, $"{ticks} frames in {r.Time.UnscaledTime:0.0} s ({ticks / r.Time.UnscaledTime:0} a second).");
         runtime?.Quit();
+        rememberedWindow.Save(Window, graphics.IsFullScreen, graphics.IsFullScreen ? windowedSize : new Point(graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight));
     }
 
     private void SendPause(bool paused)
@@ -268,8 +278,11 @@ public sealed class TetherGame : Game
 
     private void ToggleFullScreen()
     {
-        SetFullScreenSize(!graphics.IsFullScreen);
+        var leaving = graphics.IsFullScreen;
+        if (!leaving) rememberedWindow.WindowedPosition = SdlWindowFrame.PlacementOf(Window.Handle, Window.Position);
+        SetFullScreenSize(!leaving);
         graphics.ApplyChanges();
+        if (leaving && rememberedWindow.WindowedPosition is { } at) Window.Position = at;
     }
 
     private void SetFullScreenSize(bool fullScreen)

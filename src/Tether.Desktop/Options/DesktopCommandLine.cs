@@ -9,8 +9,8 @@ namespace Tether.Desktop.Options;
 /// <summary>The command line of the desktop game: its options, their checks and their reading.</summary>
 public sealed class DesktopCommandLine
 {
-    private const int SmallestWindowSide = 90;
-    private const int LargestWindowSide = 16384;
+    public const int SmallestWindowSide = 90;
+    public const int LargestWindowSide = 16384;
     private static readonly string[] LanguageNames = { "English", "ChineseSimplified" };
 
     private readonly Option<DirectoryInfo?> dataDir = new("--data-dir")
@@ -175,6 +175,7 @@ public sealed class DesktopCommandLine
             ScreenshotFrames = result.GetValue(frames),
             Width = result.GetValue(width),
             Height = result.GetValue(height),
+            WindowGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false } || result.GetValue(fullScreen),
             Play = playValues is { Length: 2 } ? new PlayRequest(playValues[0], playValues[1]) : null,
             OpenForm = result.GetValue(openForm),
             Language = result.GetValue(language),

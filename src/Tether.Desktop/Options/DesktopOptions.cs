@@ -19,6 +19,8 @@ public sealed record DesktopOptions
     public int ScreenshotFrames { get; init; } = DefaultScreenshotFrames;
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
+    /// <summary>The window's size or full screen was asked for, so the remembered window is not used.</summary>
+    public bool WindowGiven { get; init; }
     public PlayRequest? Play { get; init; }
     /// <summary>A screen the game opens over its main menu: "NAME", "NAME:TITLE" or "NAME:TITLE:NUMBER".</summary>
     public string? OpenForm { get; init; }

@@ -64,9 +64,35 @@ internal sealed class ManagedDesktop : IDisposable
         Run("xdotool", ["key", key]);
     }
 
-    public void Resize(int width, int height) => Run("xdotool", ["windowsize", "--sync", Window, width.ToString(), height.ToString()]);
+    /// <summary>Sizes the window's client area, asking again while a busy manager has not done it yet.</summary>
+    public void Resize(int width, int height) =>
+        Retry(() => Run("xdotool", ["windowsize", Window, width.ToString(), height.ToString()]), () => Geometry() is var g && g.Width == width && g.Height == height,
+            $"the window to be sized {width} x {height}");
 
-    public void Move(int x, int y) => Run("xdotool", ["windowmove", "--sync", Window, x.ToString(), y.ToString()]);
+    public void Move(int x, int y) => Run("xdotool", ["windowmove", Window, x.ToString(), y.ToString()]);
+
+    /// <summary>The window's geometry once it has stopped changing (the manager has settled a move or a resize).</summary>
+    public (int X, int Y, int Width, int Height) SettledGeometry()
+    {
+        var last = Geometry();
+        WaitUntil(() => { Thread.Sleep(400); var now = Geometry(); var same = now == last; last = now; return same; }, "the window to settle");
+        return last;
+    }
+
+    private void Retry(Action act, Func<bool> done, string what)
+    {
+        var clock = Stopwatch.StartNew();
+        while (true)
+        {
+            act();
+            for (int i = 0; i < 20; i++)
+            {
+                if (done()) return;
+                Thread.Sleep(100);
+            }
+            if (clock.Elapsed > Patience) Assert.Fail($"Timed out waiting for {what} (the window: {Geometry()}).\n{GameOutput}");
+        }
+    }
 
     /// <summary>A press held for a tenth of a second, as a person clicks, at a point of the screen.</summary>
     public void Click(int screenX, int screenY)
@@ -75,6 +101,13 @@ internal sealed class ManagedDesktop : IDisposable
         Run("xdotool", ["mousedown", "1"]);
         Thread.Sleep(100);
         Run("xdotool", ["mouseup", "1"]);
+    }
+
+    /// <summary>The screen as it is now, kept in the temporary folder for a failure's message.</summary>
+    public string KeepCapture()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"tether-wm-failure-{DateTime.UtcNow:HHmmss}.png");
+        return Run("import", ["-window", "root", file]).Ok ? file : "not captured";
     }
 
     public Picture Capture()
@@ -92,10 +125,23 @@ internal sealed class ManagedDesktop : IDisposable
         }
     }
 
+    /// <summary>Closes the window the way a player does (Alt+F4, so the manager asks the window to close) and gives the exit code.</summary>
+    public int CloseGame()
+    {
+        // The manager may still be busy with the last move or resize; a person would press again.
+        for (int attempt = 0; attempt < 3 && !game!.HasExited; attempt++)
+        {
+            Thread.Sleep(300);
+            Key("alt+F4");
+            game.WaitForExit(5000);
+        }
+        return WaitForGameExit();
+    }
+
     /// <summary>Waits for the game to end and gives its exit code.</summary>
     public int WaitForGameExit()
     {
-        Assert.True(game!.WaitForExit(Patience), "the game did not exit\n" + GameOutput);
+        Assert.True(game!.WaitForExit(Patience), $"the game did not exit (its window: {Geometry()}; the manager {(manager.HasExited ? "has exited" : "runs")})\n{GameOutput}");
         game.WaitForExit();
         return game.ExitCode;
     }
@@ -105,7 +151,7 @@ internal sealed class ManagedDesktop : IDisposable
         var clock = Stopwatch.StartNew();
         while (!condition())
         {
-            if (clock.Elapsed > Patience) Assert.Fail($"Timed out waiting for {what}.\n{GameOutput}");
+            if (clock.Elapsed > Patience) Assert.Fail($"Timed out waiting for {what} (the window: {Geometry()}; the screen: {KeepCapture()}).\n{GameOutput}");
             Thread.Sleep(100);
         }
     }

@@ -26,9 +26,9 @@ public sealed class WindowManagerTests : IDisposable
         desktop.WaitUntil(() => Size(desktop) == (ManagedDesktop.ScreenWidth, ManagedDesktop.ScreenHeight), "full screen");
         desktop.Key("F11");
         desktop.WaitUntil(() => Size(desktop) == (AreaWidth, AreaHeight), "the window to come back from full screen");
+        desktop.SettledGeometry();
 
         desktop.Resize(1200, 700);
-        desktop.WaitUntil(() => Size(desktop) == (1200, 700), "the landscape size");
         desktop.WaitUntil(() => ShowsCream(desktop, PanelEdge) && BarIsBlack(desktop), "the panel in the letterboxed area, black bars beside it");
 
         var close = OnScreen(desktop, CloseButton);
@@ -36,9 +36,31 @@ public sealed class WindowManagerTests : IDisposable
         desktop.WaitUntil(() => !ShowsCream(desktop, PanelEdge), "the click on the close button, mapped through the letterbox, to close the reward");
 
         desktop.Resize(AreaWidth, AreaHeight);
-        desktop.WaitUntil(() => Size(desktop) == (AreaWidth, AreaHeight), "the portrait size again");
-        desktop.Key("alt+F4");
-        Assert.Equal(0, desktop.WaitForGameExit());
+        Assert.Equal(0, desktop.CloseGame());
+    }
+
+    [WindowManagerFact]
+    public void The_window_comes_back_where_and_as_large_as_it_was_left()
+    {
+        (int X, int Y, int Width, int Height) left;
+        using (var desktop = new ManagedDesktop())
+        {
+            desktop.StartGame("--data-dir", data, "--mute");
+            desktop.WaitUntil(() => Size(desktop) == (AreaWidth, AreaHeight), "the window at its default size");
+            desktop.Resize(630, 1040);
+            desktop.Move(310, 90);
+            left = desktop.SettledGeometry();
+            Assert.Equal((630, 1040), (left.Width, left.Height));
+            Assert.Equal(0, desktop.CloseGame());
+        }
+
+        using (var desktop = new ManagedDesktop())
+        {
+            desktop.StartGame("--data-dir", data, "--mute");
+            desktop.WaitUntil(() => desktop.Geometry() is var g && g.Width == left.Width && g.Height == left.Height
+                && Math.Abs(g.X - left.X) <= 2 && Math.Abs(g.Y - left.Y) <= 2, $"the window back at {left}");
+            Assert.Equal(0, desktop.CloseGame());
+        }
     }
 
     private static (int, int) Size(ManagedDesktop desktop)
