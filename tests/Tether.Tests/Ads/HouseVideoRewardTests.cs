@@ -63,9 +63,11 @@ public class HouseVideoRewardTests
         Assert.True(play.Procedure.IsPlaying);
         Assert.Equal(0.02f, play.Runtime.Time.FixedDeltaTime);
         Assert.Equal(1f, play.Runtime.Time.TimeScale);
-        var y = play.PlayerAt.Y;
-        play.Frame(10);
-        Assert.True(play.PlayerAt.Y < y, "the level runs on");
+        // The level runs on: a grab swings the stickman off the island where it stands.
+        var at = play.PlayerAt;
+        play.Press();
+        play.Frame(20);
+        Assert.True(System.Numerics.Vector2.Distance(play.PlayerAt, at) > 0.2f, "the level runs on");
         Assert.Equal(0, Vex.UserData.GetCurrentLevel(0));
     }
 

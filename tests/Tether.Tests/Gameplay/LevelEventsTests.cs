@@ -103,9 +103,11 @@ public class LevelEventsTests
         Assert.Equal(0.02f, play.Runtime.Time.FixedDeltaTime);
         Assert.True(play.Procedure.IsPlaying);
         Assert.Null(play.Player.hookedTarget); // the tap went to the dimmed button, not to the rope
-        var y = play.PlayerAt.Y;
-        play.Frame(10);
-        Assert.True(play.PlayerAt.Y < y, "physics runs on");
+        // Physics runs on: a grab swings the stickman off the island where it stands.
+        var at = play.PlayerAt;
+        play.Press();
+        play.Frame(20);
+        Assert.True(Vector2.Distance(play.PlayerAt, at) > 0.2f, "physics runs on");
         Assert.Equal(0, PlaysOf(play, "button.wav"));
     }
 

@@ -158,12 +158,14 @@ public class LevelPlayTests
         using var play = LevelPlay.Start(0, 2);
         var procedure = play.Procedure;
         var man = play.Player;
+        var spawn = play.PlayerAt;
 
         play.Frame(240);
 
         Assert.True(procedure.IsPlaying);
         Assert.Same(man, procedure.Player);
-        Assert.InRange(play.PlayerAt.Y, -6f, -4.5f);
+        Assert.Equal(spawn.X, play.PlayerAt.X, 2);
+        Assert.InRange(spawn.Y - play.PlayerAt.Y, 2.8f, 3.4f);
         Assert.True(man.Body2D.Velocity.Length() < 0.1f);
     }
 

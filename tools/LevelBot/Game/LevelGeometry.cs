@@ -3,7 +3,7 @@ using Tether.Engine;
 
 namespace Tether.Tools.LevelBot.Game;
 
-/// <summary>A bumper as the physics sees it: a box in the world and the kick it gives.</summary>
+/// <summary>A bumper (or plain solid ground) as the physics sees it: a box in the world and the kick it gives.</summary>
 public sealed record BumperShape(Vector2 Centre, Vector2 HalfSize, float Radians, Vector2 Kick, bool ForceBounce, float Bounciness);
 
 /// <summary>
@@ -58,6 +58,16 @@ public sealed class LevelGeometry
                 var centre = t.TransformPoint(new Vector3(box.Offset, 0)).XY();
                 var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Y * s.Y)) * 0.5f;
                 bumpers.Add(new BumperShape(centre, half, t.EulerZ * MathF.PI / 180f, bumper.forceImpulse, bumper.forceBounce, bumper.bounciness));
+            }
+            // Solid ground (the start island): a box that neither kicks nor bounces.
+            foreach (var box in piece.Handle.GetComponentsInChildren<BoxCollider2D>())
+            {
+                if (box.IsTrigger || box.GetComponent<Bumper>() != null) continue;
+                var t = box.Transform;
+                var s = t.LossyScale;
+                var centre = t.TransformPoint(new Vector3(box.Offset, 0)).XY();
+                var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Y * s.Y)) * 0.5f;
+                bumpers.Add(new BumperShape(centre, half, t.EulerZ * MathF.PI / 180f, Vector2.Zero, false, 0f));
             }
         }
 

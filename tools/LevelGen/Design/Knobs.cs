@@ -15,6 +15,12 @@ public sealed record Knobs
     public const float JoinHeight = 4.5f;
     /// <summary>Distance from a piece's end to its last hook, and from its start to its first: half a hook spacing each.</summary>
     public const float JoinMargin = 2f;
+    /// <summary>
+    /// The start island's grass lies this far below the spawn, its edge right under it: high enough
+    /// that a stickman resting there swings off well when it grabs the first hook, low enough that
+    /// the drop gives a player time to press first.
+    /// </summary>
+    public const float IslandBelowSpawn = 3.4f;
     /// <summary>The fall the bumpers' kicks are worked out for (the stickman's gravity: 9.81 x 1.5).</summary>
     public const float DesignGravity = 14.715f;
 

@@ -49,7 +49,7 @@ public static class PieceWriter
 
         x.Append("  <Object name=\"Scenery\">\n");
         if (piece.Spawns.Count > 0)
-            x.Append("    <Include template=\"Entity/Parts/StartIsland\" pos=\"").Append(Vec(new Vector2(piece.Spawns[0].X, -6.5f))).Append("\" />\n");
+            x.Append("    <Include template=\"Entity/Parts/StartIsland\" pos=\"").Append(Vec(piece.Spawns[0] - new Vector2(0, Knobs.IslandBelowSpawn))).Append("\" />\n");
         if (piece.ForceFinish is { } gate)
             x.Append("    <Include template=\"Entity/Parts/FinishGate\" pos=\"").Append(Vec(new Vector2(gate, 0))).Append("\" />\n");
         for (var i = 0; i < piece.Clouds.Count; i++)
