@@ -52,9 +52,13 @@ internal sealed class LevelPlay : IDisposable
     /// <summary>Leaves the level being played and enters another (or the same) afresh, in the same game.</summary>
     public void Restart(int mode, int level, int? seed = null)
     {
-        // A finish in progress hands over to the level end first; from there the game moves on.
+        // A finish in progress hands over to the level end first; its screens are closed as "next" would.
         if (Game.Procedure is GameProcedure { IsFinishing: true })
+        {
             Host.RunUntil(() => Game.Procedure is not GameProcedure, 600, "the finish to hand over");
+            Vex.UI.CloseAllLoadingUIForms();
+            Vex.UI.CloseAllLoadedUIForms();
+        }
         var owner = Game.Owner!;
         owner.SetData(Const.SelectGameMode, mode);
         owner.SetData(GameProcedure.PlayLevelKey, level);

@@ -77,17 +77,20 @@ public sealed class HumanPlayer
     {
         if (view.LitHook is not { } hook) return false;
         var to = hook - view.StickmanAt;
+        // Standing still (at the start, or back on the island): grab whatever lights up ahead.
+        if (velocity.Length() < 0.5f) return to.X > -0.5f;
         // The hook just let go of is not the next one, until the stickman has passed it.
         if (lastReleasedFrom is { } left && Vector2.Distance(left, hook) < 0.01f && view.StickmanAt.X < hook.X + 1.5f) return false;
-        // The next hook ahead: in front or overhead, and above the stickman (or anywhere ahead while it stands still).
-        if (to.X > -0.5f && (to.Y > 0.3f || velocity.Length() < 0.5f)) return true;
+        // The next hook ahead: in front or overhead, and above the stickman.
+        if (to.X > -0.5f && to.Y > 0.3f) return true;
         // Falling out of the view: grab whatever is lit above.
         return velocity.Y < 0 && view.StickmanAt.Y < -5f && to.Y > 0;
     }
 
     private bool KeepHolding(ScreenView view, Vector2 velocity)
     {
-        if (view.RopeEnd is not { } hook) return true;
+        // Holding with no rope (the press came to nothing): let go, to press again.
+        if (view.RopeEnd is not { } hook) return false;
         var me = view.StickmanAt;
         // Hanging still for a second: nothing more comes of holding on; let go and try again.
         stillFrames = velocity.Length() < 1f ? stillFrames + 1 : 0;
