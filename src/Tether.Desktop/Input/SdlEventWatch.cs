@@ -2,6 +2,7 @@ using System.Buffers.Binary;
 using System.Numerics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Tether.Desktop.Native;
 
 namespace Tether.Desktop.Input;
 
@@ -42,19 +43,10 @@ public sealed unsafe class SdlEventWatch : IDisposable
     /// </summary>
     public static SdlEventWatch? Start(out string? problem)
     {
-        foreach (var path in LibraryCandidates())
+        if (SdlLibrary.Export("SDL_AddEventWatch") is { } add && SdlLibrary.Export("SDL_DelEventWatch") is { } del)
         {
-            if (!NativeLibrary.TryLoad(path, out var handle)) continue;
-            if (NativeLibrary.TryGetExport(handle, "SDL_AddEventWatch", out var add)
-                && NativeLibrary.TryGetExport(handle, "SDL_DelEventWatch", out var del)
-                && NativeLibrary.TryGetExport(handle, "SDL_WasInit", out var wasInit)
-                // Another copy of SDL than the window's would never see an event.
-                && ((delegate* unmanaged[Cdecl]<uint, uint>)wasInit)(0) != 0)
-            {
-                problem = null;
-                return new SdlEventWatch(add, del);
-            }
-            NativeLibrary.Free(handle);
+            problem = null;
+            return new SdlEventWatch(add, del);
         }
         problem = "No running SDL2 library was found to watch input events; presses shorter than a frame may be missed.";
         return null;
@@ -126,17 +118,6 @@ public sealed unsafe class SdlEventWatch : IDisposable
             // Nothing may unwind into SDL; a lost event is the polled input's loss, no worse.
         }
         return 1;
-    }
-
-    // Where MonoGame's desktop package puts SDL2, then the system's search path.
-    private static IEnumerable<string> LibraryCandidates()
-    {
-        var name = OperatingSystem.IsWindows() ? "SDL2.dll" : OperatingSystem.IsMacOS() ? "libSDL2-2.0.0.dylib" : "libSDL2-2.0.so.0";
-        var root = AppContext.BaseDirectory;
-        yield return Path.Combine(root, "runtimes", RuntimeInformation.RuntimeIdentifier, "native", name);
-        if (OperatingSystem.IsMacOS()) yield return Path.Combine(root, "runtimes", "osx", "native", name);
-        yield return Path.Combine(root, name);
-        yield return name;
     }
 
     private static uint U32(ReadOnlySpan<byte> e, int at) => BinaryPrimitives.ReadUInt32LittleEndian(e[at..]);
