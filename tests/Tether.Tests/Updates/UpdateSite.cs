@@ -61,8 +61,8 @@ public sealed class UpdateSite : IDisposable
         return game;
     }
 
-    /// <summary>Requests for files of the update (below "/tether/Android/").</summary>
-    public int ResourceRequests => Server.Requests.Count(r => r.StartsWith("tether/Android/", StringComparison.Ordinal));
+    /// <summary>Requests for resources of the update (the version list not counted).</summary>
+    public int ResourceRequests => Server.Requests.Count(r => r.StartsWith("tether/Android/Assets/", StringComparison.Ordinal));
 
     private static void Write(string mainGame, string relative, string text) => WriteBytes(mainGame, relative, Encoding.UTF8.GetBytes(text));
 
