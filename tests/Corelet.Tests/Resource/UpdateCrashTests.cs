@@ -89,6 +89,15 @@ public sealed class UpdateCrashTests
         var errors = child.StandardError.ReadToEndAsync();
         try
         {
+            // Beside a suite that runs windows and timers, the children should not starve them.
+            child.PriorityClass = ProcessPriorityClass.BelowNormal;
+        }
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        {
+            // Gone already, or not allowed: the run is the same.
+        }
+        try
+        {
             while (true)
             {
                 var next = child.StandardOutput.ReadLineAsync();
