@@ -22,6 +22,9 @@ public class Stickman : BaseEntity, ITriggerEnter2D, ICollisionEnter2D
 
     private AnimStateSmoother? smoother;
 
+    /// <summary>Below this speed an unhooked stickman is standing, not flying.</summary>
+    private const float StandingSpeed = 0.05f;
+
     public Rigidbody2D Body2D => rbody;
 
     public override void OnInit(object? userData)
@@ -144,6 +147,14 @@ public class Stickman : BaseEntity, ITriggerEnter2D, ICollisionEnter2D
     {
         if (hookedTarget == null)
         {
+            // Standing still (on the start island) it shows the rest pose, upright, not the flying one.
+            if (rbody.Velocity.LengthSquared() < StandingSpeed * StandingSpeed)
+            {
+                SetAnimState(0, true);
+                rbody.Rotation = 0f;
+                Transform.EulerZ = 0f;
+                return;
+            }
             SetAnimState(1, true);
             return;
         }

@@ -152,6 +152,25 @@ public class LevelPlayTests
         Assert.True(play.PlayerAt.Y > 0, "shown again at the spawn");
     }
 
+    // Lowest and highest world y that the stickman's skin sprites cover.
+    private static (float Bottom, float Top) FigureExtent(Stickman man)
+    {
+        var bottom = float.MaxValue;
+        var top = float.MinValue;
+        foreach (var sprite in man.GameObject.GetComponentsInChildren<SpriteRenderer>())
+        {
+            if (sprite.Sprite == null || !sprite.GameObject.ActiveInHierarchy) continue;
+            var b = sprite.Bounds;
+            foreach (var corner in new[] { b.Min, b.Max, new Vector2(b.X, b.YMax), new Vector2(b.XMax, b.Y) })
+            {
+                var y = sprite.Transform.TransformPoint(new Vector3(corner, 0)).Y;
+                bottom = MathF.Min(bottom, y);
+                top = MathF.Max(top, y);
+            }
+        }
+        return (bottom, top);
+    }
+
     [Fact]
     public void A_stickman_that_never_grabs_waits_on_the_start_island()
     {
@@ -166,6 +185,12 @@ public class LevelPlayTests
         Assert.Same(man, procedure.Player);
         Assert.Equal(spawn.X, play.PlayerAt.X, 2);
         Assert.InRange(spawn.Y - play.PlayerAt.Y, 2.8f, 3.4f);
+        // Standing, it shows the rest pose upright, and the figure is a good twentieth of the view's height.
+        Assert.True(man.animator!.GetFloat("State") < 0.05f, $"pose {man.animator.GetFloat("State")}");
+        Assert.Equal(0f, man.Transform.EulerZ, 2);
+        var (bottom, top) = FigureExtent(man);
+        var view = 2f * CameraController2D.Find(play.Runtime)!.GameCamera!.OrthographicSize;
+        Assert.True((top - bottom) / view >= 0.05f, $"the figure is {top - bottom:0.00} of a view {view} tall");
         Assert.True(man.Body2D.Velocity.Length() < 0.1f);
     }
 

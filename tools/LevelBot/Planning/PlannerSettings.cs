@@ -13,8 +13,8 @@ public sealed record PlannerSettings
     public int LongestFlight { get; init; } = 75;
     /// <summary>Plans that take longer than this, in frames from the start of play, are dropped (the solver sets it from its time limit).</summary>
     public int FrameLimit { get; init; } = 5400;
-    /// <summary>Height above which the stickman leaves the player's sight; a plan must stay below it.</summary>
-    public float Ceiling { get; init; } = 10.5f;
+    /// <summary>Height above which the stickman goes behind the HUD's top bar; a plan must stay below it.</summary>
+    public float Ceiling { get; init; } = 7.5f;
     /// <summary>
     /// A plan never lets the stickman fly lower than this, unhooked: a player keeps it on the screen
     /// (whose bottom is at -10), with a little room to spare.
