@@ -21,8 +21,12 @@ internal sealed class TemplateReader
         "anchorMin", "anchorMax", "anchoredPos", "size", "pivot",
     };
 
+    /// <summary>Deepest nesting of objects in one file; far beyond any authored one, and well inside the stack.</summary>
+    public const int MaxDepth = 256;
+
     private readonly AssetLoader loader;
     private readonly string file;
+    private int depth;
     private readonly List<(string[] path, SourceSpot spot, string text)> references = new();
     private readonly Dictionary<string, Sprite> pivotSprites = new(StringComparer.Ordinal);
 
@@ -97,12 +101,25 @@ internal sealed class TemplateReader
         }
     }
 
-    private TemplateNode ReadNode(XElement e) => e.Name.LocalName switch
+    private TemplateNode ReadNode(XElement e)
     {
-        "Object" => ReadObject(e),
-        "Include" => ReadInclude(e),
-        _ => throw new TemplateException(Spot(e), $"expected <Object> or <Include>, found <{e.Name.LocalName}>."),
-    };
+        if (depth >= MaxDepth)
+            throw new TemplateException(Spot(e), $"objects nest more than {MaxDepth} deep; a template holds at most {MaxDepth} levels of <Object> and <Include>.");
+        depth++;
+        try
+        {
+            return e.Name.LocalName switch
+            {
+                "Object" => ReadObject(e),
+                "Include" => ReadInclude(e),
+                _ => throw new TemplateException(Spot(e), $"expected <Object> or <Include>, found <{e.Name.LocalName}>."),
+            };
+        }
+        finally
+        {
+            depth--;
+        }
+    }
 
     private ObjectNode ReadObject(XElement e)
     {

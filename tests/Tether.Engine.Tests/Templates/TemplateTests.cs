@@ -180,6 +180,25 @@ public sealed class TemplateTests : IDisposable
         Assert.Contains("has no TplMarker", e.Message);
     }
 
+    [Theory]
+    [InlineData(256, true)]
+    [InlineData(257, false)]
+    [InlineData(20_000, false)]
+    public void NestingIsRefusedPastAFixedDepthWithAClearError(int depth, bool loads)
+    {
+        var xml = string.Concat(Enumerable.Repeat("<Object>", depth)) + string.Concat(Enumerable.Repeat("</Object>", depth));
+        var path = content.WriteText(Templates + $"Deep{depth}.tpl.xml", xml);
+
+        if (loads)
+        {
+            Assert.NotNull(rt.Assets.Load<Template>(path).Instantiate());
+            return;
+        }
+
+        var e = Assert.Throws<AssetLoadException>(() => rt.Assets.Load<Template>(path));
+        Assert.Contains($"{path}': line 1, column {256 * "<Object>".Length + 2}: objects nest more than 256 deep", e.Message);
+    }
+
     [Fact]
     public void TemplatesThatIncludeEachOtherAreRefused()
     {

@@ -67,6 +67,23 @@ public class TextTests
         Assert.Equal(" Spin", t.PlainText);
     }
 
+    [Theory]
+    [InlineData("<color=#FF0000>ADMIN</color><sprite=3>")]
+    [InlineData("<b>big</b> <size=200>x</size>")]
+    [InlineData("a <lt> b << c")]
+    [InlineData("<")]
+    public void EscapedMarkupIsDrawnAsTypedInOneStyle(string typed)
+    {
+        var t = NewText(Text.EscapeMarkup(typed), new Vector2(5000, 100));
+
+        Assert.Equal(typed, t.PlainText);
+        var items = t.BuildMesh().Items;
+        Assert.DoesNotContain(items, i => i.Text == null);
+        var run = Assert.Single(items);
+        Assert.Equal(typed, run.Text);
+        Assert.Equal(50f, run.Size);
+    }
+
     [Fact]
     public void SpriteTagWithoutASpriteDrawsNothingButTheText()
     {

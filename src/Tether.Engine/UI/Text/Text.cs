@@ -35,6 +35,12 @@ public sealed class Text : Graphic, ILayoutElement
         }
     }
 
+    /// <summary>
+    /// Text from the player or a save (a name), for a widget that reads markup: shown as typed,
+    /// its tags drawn as plain characters rather than obeyed.
+    /// </summary>
+    public static string EscapeMarkup(string text) => TextMarkup.Escape(text ?? "");
+
     /// <summary>The shown text without tags or inline sprites.</summary>
     public string PlainText => richText ? TextMarkup.Strip(value) : value;
 

@@ -13,11 +13,21 @@ internal enum TextTokenKind { Chars, Sprite, LineBreak }
 
 /// <summary>
 /// Reads the inline tags of UI texts: "&lt;size=N&gt;" (or N%), "&lt;color=#RRGGBB[AA]&gt;" (or a
-/// colour name), "&lt;b&gt;", "&lt;i&gt;" and their closing tags, and "&lt;sprite=N&gt;". A tag it does
+/// colour name), "&lt;b&gt;", "&lt;i&gt;" and their closing tags, "&lt;sprite=N&gt;", and "&lt;lt&gt;" for
+/// a plain '&lt;' (see <see cref="Escape"/>). A tag it does
 /// not understand stays in the text as written, so a typo shows rather than vanishes.
 /// </summary>
 internal static class TextMarkup
 {
+    /// <summary>"&lt;lt&gt;" stands for a '&lt;' that opens no tag.</summary>
+    private const string LessThanTag = "lt";
+
+    /// <summary>
+    /// <paramref name="text"/> as it stands, for a text that reads markup: every '&lt;' becomes
+    /// "&lt;lt&gt;", so no tag of the original survives and the only tags are those that draw a '&lt;'.
+    /// </summary>
+    public static string Escape(string text) => text.Replace("<", "<" + LessThanTag + ">", StringComparison.Ordinal);
+
     public static List<TextToken> Parse(string text, float baseSize, List<TextToken>? into = null)
     {
         var tokens = into ?? new List<TextToken>();
@@ -53,6 +63,12 @@ internal static class TextMarkup
                 if (close > i)
                 {
                     var tag = text.AsSpan(i + 1, close - i - 1).Trim();
+                    if (tag.Equals(LessThanTag, StringComparison.OrdinalIgnoreCase))
+                    {
+                        chunk.Append('<');
+                        i = close + 1;
+                        continue;
+                    }
                     if (TryApply(tag, baseSize, sizes, colors, ref bold, out var sprite, Flush))
                     {
                         if (sprite >= 0) tokens.Add(new TextToken(TextTokenKind.Sprite, "", Size(), CurrentColor(), bold > 0, sprite));

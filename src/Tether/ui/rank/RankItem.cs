@@ -25,7 +25,8 @@ public class RankItem : Component
     public void SetData(int rank, string name, string icon, float money)
     {
         SetRank(rank);
-        if (userNameText != null) userNameText.Value = name;
+        // Names come from the player and the save: shown as typed, never as markup.
+        if (userNameText != null) userNameText.Value = Text.EscapeMarkup(name);
         SetMoney(money);
         if (!string.IsNullOrWhiteSpace(icon)) SetIcon(icon);
     }

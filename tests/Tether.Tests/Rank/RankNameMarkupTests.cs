@@ -1,0 +1,26 @@
+using Tether.Engine;
+using Tether.Tests.EndToEnd;
+
+namespace Tether.Tests.Rank;
+
+[Collection(GameCollection.Name)]
+public class RankNameMarkupTests
+{
+    [Fact]
+    public void A_name_typed_as_markup_shows_on_the_board_as_typed()
+    {
+        const string typed = "<color=#FF0000>ADMIN</color><sprite=3>";
+        using var menu = new MenuGame();
+        Vex.Setting.SetString(Const.UserData.UserName, typed);
+
+        menu.Tap(menu.Menu!.rankButton!.GameObject);
+        var name = menu.WaitFor<RankUIForm>("RankUIForm").myRankItem!.userNameText!;
+        var screen = new RecordingRenderer();
+        new RenderPipeline().Render(menu.Game.Runtime, screen);
+
+        Assert.Equal(typed, name.PlainText);
+        var run = Assert.Single(screen.Texts, t => t.Text.Contains("ADMIN", StringComparison.Ordinal));
+        Assert.Equal(typed, run.Text);
+        Assert.DoesNotContain(screen.Quads, q => q.TextureName?.Contains("InlineSprites", StringComparison.Ordinal) == true);
+    }
+}
