@@ -51,8 +51,18 @@ public sealed class AssetLoader
     /// </summary>
     public IReadOnlyDictionary<string, string>? Overlay { get; set; }
 
-    /// <summary>Every failed load, whoever asked for it: path and message (for the log).</summary>
+    /// <summary>
+    /// An asset that failed to load, or that a template did without: path and message, once per
+    /// path however many ask for it (for the log). An unload lets it be reported again.
+    /// </summary>
     public event Action<string, string>? LoadFailed;
+
+    private readonly HashSet<string> reported = new(StringComparer.Ordinal);
+
+    internal void Report(string path, string message)
+    {
+        if (reported.Add(path)) LoadFailed?.Invoke(path, message);
+    }
 
     /// <summary>Loads waiting for the asset phase of a coming frame.</summary>
     public int PendingCount => pending.Count;
@@ -163,10 +173,15 @@ public sealed class AssetLoader
         var removed = false;
         foreach (var key in cache.Keys.ToArray())
             if (key.path == path) removed |= cache.Remove(key);
+        reported.Remove(path);
         return removed;
     }
 
-    public void UnloadAll() => cache.Clear();
+    public void UnloadAll()
+    {
+        cache.Clear();
+        reported.Clear();
+    }
 
     /// <summary>Full file-system path of an asset path.</summary>
     public string ResolvePath(string assetPath)
@@ -229,7 +244,7 @@ public sealed class AssetLoader
 
     private void Fail(Request r, string message)
     {
-        LoadFailed?.Invoke(r.Path, message);
+        Report(r.Path, message);
         r.OnFailure?.Invoke(r.Path, message, r.UserData);
     }
 
@@ -238,7 +253,7 @@ public sealed class AssetLoader
         var full = ResolvePath(path);
         try
         {
-            return File.ReadAllBytes(full);
+            return RegularFile.ReadAll(full);
         }
         catch (FileNotFoundException)
         {

@@ -369,11 +369,21 @@ internal sealed class TemplateReader
             if (type == typeof(Sprite)) return ReadSprite(text, spot);
             return loader.Load(AssetPathOf(type, text), type);
         }
+        catch (AssetLoadException e) when (IsDecoration(type))
+        {
+            // A picture or a sound that is missing or unreadable costs only itself: the object is
+            // built without it, and the loader reports the file once.
+            loader.Report(e.AssetPath, $"{e.Message} ({spot}: left out)");
+            return null;
+        }
         catch (AssetLoadException e)
         {
             throw new TemplateException(spot, e.Message, e);
         }
     }
+
+    private static bool IsDecoration(Type type) =>
+        type == typeof(Sprite) || type == typeof(Texture) || type == typeof(SpriteAtlas) || type == typeof(AudioClip);
 
     /// <summary>"Level/hook.png", "Level/hook.png|0.5,0" (pivot), "...|0.5,0|64" (pivot, pixels per unit), "UI/Icons.spriteatlas#coin".</summary>
     private Sprite ReadSprite(string text, SourceSpot spot)

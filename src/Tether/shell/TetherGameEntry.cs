@@ -22,7 +22,12 @@ public sealed class TetherGameEntry : IGameEntry
         TemplateTypes.Register(typeof(FrameworkRoot).Assembly);
         runtime.Assets.ContentRoot = services.ContentRoot;
         runtime.TextMeasurer = services.TextMeasurer;
-        log ??= new LogService(services.LogDirectory);
+        if (log == null)
+        {
+            log = new LogService(services.LogDirectory);
+            // Once per file: a missing picture used by many pieces is one line, not one per level.
+            runtime.Assets.LoadFailed += (path, message) => log.Warning("Asset '{0}' is missing or cannot be read: {1}", path, message);
+        }
         if (resetProgress) ResetProgress(services);
 
         var template = runtime.Assets.Load<SceneTemplate>(StartupScene);

@@ -128,6 +128,37 @@ public sealed class AssetLoaderTests : IDisposable
     }
 
     [Fact]
+    public async Task APipeOrAFolderWhereAnAssetBelongsIsRefusedWithoutWaiting()
+    {
+        if (OperatingSystem.IsWindows()) return;
+        var pipe = "Assets/MainGame/Config/GameConfig.txt";
+        var full = Path.Combine(content.Root, pipe);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [full])) mkfifo.WaitForExit();
+        Directory.CreateDirectory(Path.Combine(content.Root, "Assets/MainGame/Folder.png"));
+        var rt = content.NewRuntime();
+
+        // Opening a pipe for reading would wait for a writer that never comes.
+        var load = Task.Run(() => Assert.Throws<AssetLoadException>(() => rt.Assets.Load<TextAsset>(pipe)));
+        var refused = await load.WaitAsync(TimeSpan.FromSeconds(10));
+        Assert.Contains("it is not a plain file (a pipe or a device)", refused.Message);
+        Assert.Contains("the file cannot be read", Assert.Throws<AssetLoadException>(() => rt.Assets.Load<Texture>("Assets/MainGame/Folder.png")).Message);
+    }
+
+    [Fact]
+    public void AFailingAssetIsReportedOnceHoweverOftenItIsAsked()
+    {
+        var rt = content.NewRuntime();
+        var logged = new List<string>();
+        rt.Assets.LoadFailed += (path, _) => logged.Add(path);
+
+        for (var i = 0; i < 3; i++) Load(rt, "Assets/MainGame/Missing/none.png", null, new Outcome());
+        rt.Tick(1 / 60f, default);
+
+        Assert.Equal(["Assets/MainGame/Missing/none.png"], logged);
+    }
+
+    [Fact]
     public void PathsOutsideTheContentRootAreRefusedAsAFailureNotAThrow()
     {
         var rt = content.NewRuntime();

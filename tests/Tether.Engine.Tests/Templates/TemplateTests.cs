@@ -139,7 +139,6 @@ public sealed class TemplateTests : IDisposable
         { """<Object><Include template="UI/Nope"/></Object>""", 1, "template", "UI/Nope.tpl.xml': the file does not exist" },
         { """<Object><TplProbe tint="#GG0000"/></Object>""", 1, "tint", "not a colour" },
         { "<Scene/>", 1, null, "holds one <Object>" },
-        { """<Object><TplProbe icon="Level/missing.png"/></Object>""", 1, "icon", "Textures/Level/missing.png': the file does not exist" },
         { """<Object><TplProbe anyMarker="@:Nope"/></Object>""", 1, "anyMarker", "no component type named 'Nope'" },
         { """<Object><TplProbe body="@:TplMarker"/></Object>""", 1, "body", "picks a component" },
         { """<Object>hello</Object>""", 1, null, "holds text 'hello'" },
@@ -178,6 +177,29 @@ public sealed class TemplateTests : IDisposable
 
         Assert.Equal((path, 2, "marker"), (e.File, e.Line, e.Attribute));
         Assert.Contains("has no TplMarker", e.Message);
+    }
+
+    [Fact]
+    public void AMissingOrUnreadablePictureIsLeftOutAndReportedOnce()
+    {
+        content.WriteText(Templates + "Deco1.tpl.xml", """<Object><TplProbe icon="Level/missing.png" label="one"/></Object>""");
+        content.WriteText(Templates + "Deco2.tpl.xml", """<Object><TplProbe icon="Level/missing.png" hook="Level/broken.png|0.5,0" label="two"/></Object>""");
+        content.WriteText("Assets/MainGame/GameRes/Textures/Level/broken.png", "not a picture");
+        var reports = new List<string>();
+        rt.Assets.LoadFailed += (path, message) => reports.Add($"{path}: {message}");
+
+        foreach (var name in new[] { "Deco1", "Deco2" })
+        {
+            var probe = rt.Assets.Load<Template>(Templates + name + ".tpl.xml").Instantiate().GetComponent<TplProbe>()!;
+            Assert.Null(probe.icon);
+            Assert.Null(probe.hook);
+            Assert.StartsWith(name == "Deco1" ? "one" : "two", probe.label);
+        }
+
+        Assert.Equal(2, reports.Count);
+        Assert.StartsWith("Assets/MainGame/GameRes/Textures/Level/missing.png: Cannot load 'Assets/MainGame/GameRes/Textures/Level/missing.png': the file does not exist", reports[0]);
+        Assert.EndsWith("Deco1.tpl.xml(1,19), attribute 'icon': left out)", reports[0]);
+        Assert.StartsWith("Assets/MainGame/GameRes/Textures/Level/broken.png: ", reports[1]);
     }
 
     [Theory]

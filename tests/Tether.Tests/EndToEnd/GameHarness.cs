@@ -13,12 +13,14 @@ public sealed class GameHarness : IDisposable
     /// <param name="systemLocale">The locale the game takes for the operating system's.</param>
     /// <param name="ads">The adverts the host gives the game; none by default.</param>
     /// <param name="updateUrl">The update server's base address, as the desktop's "--update-url" gives it.</param>
+    /// <param name="contentRoot">Another install folder (a copy with a file taken away); the test's own by default.</param>
     public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US", AdsMode ads = AdsMode.None,
-        string? updateUrl = null)
+        string? updateUrl = null, string? contentRoot = null)
     {
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDirectory = dataDirectory,
+            ContentRoot = contentRoot,
             ResetProgress = resetProgress,
             Language = language,
             SystemLocale = systemLocale,
