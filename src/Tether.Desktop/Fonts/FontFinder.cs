@@ -108,7 +108,8 @@ public static class FontFinder
         public FontFace? Match(string pattern)
         {
             var output = Run("fc-match", ["-f", "%{file}\n%{index}\n%{family}\n", pattern]);
-            return output is null ? null : ParseFaces(output).FirstOrDefault();
+            // No face at all (an empty fontconfig) is no match, not an empty face.
+            return output is null ? null : ParseFaces(output).Select(f => (FontFace?)f).FirstOrDefault();
         }
 
         public IReadOnlyList<FontFace> ListChinese()

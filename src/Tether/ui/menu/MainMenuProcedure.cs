@@ -28,6 +28,8 @@ public class MainMenuProcedure : ProcedureBase
                 new BaseUIFormParms((_, _) => OpenMainMenu(), 1, 0, dayId));
         else OpenMainMenu();
         FormPreview.OpenRequested();
+        // Over whatever opens first (the day's reward), so the player reads it before playing.
+        if (!FormPreview.IsShowing) SaveNotice.ShowOnce();
     }
 
     private void OpenMainMenu() =>
@@ -39,7 +41,6 @@ public class MainMenuProcedure : ProcedureBase
         var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UIForm.Logic.GetType() != typeof(MenuUIFrom)) return;
         if (FormPreview.IsShowing) return; // a screen asked for by the host stays on top; the guide waits for the next menu
-        SaveNotice.ShowOnce();
         var redeem = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
         if (!Vex.Setting.GetBool(Const.IsNewPlayer, true) || !redeem) return;
         var path = PathUtil.GetUIFormPath("GuideRedeemUIForm");

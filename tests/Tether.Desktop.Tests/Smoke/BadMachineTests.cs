@@ -1,0 +1,59 @@
+namespace Tether.Desktop.Tests.Smoke;
+
+/// <summary>Starting on a machine that lacks something: a clear message, and the game plays if it can.</summary>
+public sealed class BadMachineTests : IDisposable
+{
+    private readonly string folder = Directory.CreateTempSubdirectory("tether-bad-machine-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    public static TheoryData<string, string[]> Machines => new()
+    {
+        { "no fonts", ["No fonts found: texts will not be drawn. Install fonts (Debian/Ubuntu: apt-get install fontconfig fonts-dejavu-core fonts-noto-cjk"] },
+        {
+            "unwritable data and log folders",
+            [
+                "Progress is not saved in this run: the data folder '/proc/tether-nowhere/tether' cannot be written",
+                "Could not open the log file '/proc/tether-nowhere/tether/logs/tether.log'",
+            ]
+        },
+    };
+
+    [XvfbTheory]
+    [MemberData(nameof(Machines))]
+    public void The_game_starts_says_what_is_wrong_and_plays(string machine, string[] messages)
+    {
+        var environment = new Dictionary<string, string>();
+        var args = new List<string> { "--mute", "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "30" };
+        if (machine == "no fonts")
+        {
+            var config = Path.Combine(folder, "fonts.conf");
+            File.WriteAllText(config, "<?xml version=\"1.0\"?>\n<fontconfig></fontconfig>\n");
+            environment["FONTCONFIG_FILE"] = config;
+            args.AddRange(["--data-dir", Path.Combine(folder, "data")]);
+        }
+        else
+        {
+            // Nothing can be made below /proc, not even by root.
+            environment["XDG_DATA_HOME"] = "/proc/tether-nowhere";
+            environment["XDG_STATE_HOME"] = "/proc/tether-nowhere";
+        }
+
+        var run = DesktopProcess.Run(args, underXvfb: true, environment);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        Assert.True(File.Exists(Path.Combine(folder, "shot.png")));
+        foreach (var message in messages) Assert.Contains(message, run.Errors);
+        Assert.DoesNotContain("Exception", run.Output + run.Errors);
+    }
+}
+
+/// <summary>A theory that needs an X server for the window; skipped where xvfb-run is missing.</summary>
+public sealed class XvfbTheoryAttribute : TheoryAttribute
+{
+    public XvfbTheoryAttribute()
+    {
+        if (DesktopProcess.XvfbRun is null)
+            Skip = "xvfb-run is not installed, so no X server can be started for the window (Debian/Ubuntu: apt-get install xvfb xauth).";
+    }
+}
