@@ -26,11 +26,11 @@ public class DesktopCommandLineTests
         var options = Parse("--data-dir", "some/dir", "--reset-progress", "--mute", "--fullscreen",
             "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12",
             "--open-form", "MenuDialog:LEVEL 0-3:1", "--language", "ChineseSimplified",
-            "--update-url", "https://updates.example.com/tether");
+            "--update-url", "https://updates.example.com/tether", "--exit-when-ready");
 
         Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
         Assert.Equal(Path.GetFullPath("out/shot.png"), options.ScreenshotPath);
-        Assert.True(options.ResetProgress && options.Mute && options.FullScreen);
+        Assert.True(options.ResetProgress && options.Mute && options.FullScreen && options.ExitWhenReady);
         Assert.Equal((90, 720, 1280), (options.ScreenshotFrames, options.Width, options.Height));
         Assert.Equal(new PlayRequest(1, 12), options.Play);
         Assert.Equal("MenuDialog:LEVEL 0-3:1", options.OpenForm);

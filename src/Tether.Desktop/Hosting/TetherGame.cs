@@ -31,6 +31,10 @@ public sealed class TetherGame : Game
     private readonly HostFolders folders;
     private readonly string? savingDisabledReason;
     private HostServices? services;
+    private readonly IFrameScript? script;
+    private IGameEntry? entry;
+    private bool firstFrameShown;
+    private bool readyReported;
     private readonly GraphicsDeviceManager graphics;
     private readonly PrimaryPointer pointer = new();
     private readonly List<RawInput> rawInput = new();
@@ -57,10 +61,12 @@ public sealed class TetherGame : Game
 
     /// <param name="folders">Prepared by the caller; the log folder may be unwritable (then the log goes to the console only).</param>
     /// <param name="savingDisabledReason">Set when this run must not write the player's data.</param>
-    public TetherGame(DesktopOptions options, ILogSink log, HostFolders folders, string? savingDisabledReason)
+    /// <param name="script">Drives or watches the frames from outside (the window benchmark); null for a player.</param>
+    public TetherGame(DesktopOptions options, ILogSink log, HostFolders folders, string? savingDisabledReason, IFrameScript? script = null)
     {
         this.options = options;
         this.log = log;
+        this.script = script;
         this.folders = folders;
         this.savingDisabledReason = savingDisabledReason;
         windowedSize = new Point(options.Width, options.Height);
@@ -147,7 +153,7 @@ public sealed class TetherGame : Game
         runtime.Assets.ContentRoot = services.ContentRoot;
         WindowIcon.Apply(Window.Handle, runtime.Assets, log);
         rememberedWindow.Place(Window);
-        var entry = GameEntryLocator.Create();
+        entry = GameEntryLocator.Create();
         if (entry is null)
             log.Log(LogLevel.Warning, $"No game entry ({GameEntryLocator.EntryTypeName}) in the {GameEntryLocator.GameAssemblyName} assembly: running an empty runtime.");
         else
@@ -164,6 +170,7 @@ public sealed class TetherGame : Game
         var live = Runtime;
         if (live.Screen.Width != box.Width || live.Screen.Height != box.Height) live.Screen = ScreenInfo.Of(box.Width, box.Height);
         ReadInput(box, keys, live.Input);
+        script?.BeforeTick(live);
         live.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, pointer.Snapshot(box));
         if (silentAudio is not null)
         {
@@ -205,6 +212,25 @@ public sealed class TetherGame : Game
         else polledInput!.Read(Mouse.GetState(), TouchPanel.GetState(), keys, new System.Numerics.Vector2(box.WindowWidth, box.WindowHeight), rawInput);
         gamePad.Read(rawInput);
         foreach (var raw in rawInput) pointer.Apply(raw, box, input);
+    }
+
+    protected override void EndDraw()
+    {
+        base.EndDraw();
+        if (!firstFrameShown)
+        {
+            firstFrameShown = true;
+            log.Log(LogLevel.Info, "First frame shown.");
+        }
+
+        if ((options.ExitWhenReady || script is not null) && !readyReported && entry is not null && entry.IsReadyForInput(Runtime))
+        {
+            readyReported = true;
+            log.Log(LogLevel.Info, $"Ready for input after {ticks} frames.");
+            if (options.ExitWhenReady) Exit();
+        }
+
+        script?.Presented(Runtime);
     }
 
     protected override void UnloadContent()

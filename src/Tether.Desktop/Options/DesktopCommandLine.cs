@@ -21,6 +21,11 @@ public sealed class DesktopCommandLine
 
     private readonly Option<bool> resetProgress = new("--reset-progress") { Description = "Start with fresh progress: stored progress is cleared." };
     private readonly Option<bool> mute = new("--mute") { Description = "Run without sound." };
+    private readonly Option<bool> exitWhenReady = new("--exit-when-ready")
+    {
+        Description = "Exit with 0 as soon as the first screen that takes input (the menu, or the level of --play) is fully shown.",
+    };
+
     private readonly Option<bool> fullScreen = new("--fullscreen") { Description = "Start in full screen (F11 toggles)." };
 
     private readonly Option<FileInfo?> screenshot = new("--screenshot")
@@ -90,7 +95,7 @@ public sealed class DesktopCommandLine
     public DesktopCommandLine()
     {
         Root = new RootCommand("Tether: swing on a rope through short levels.");
-        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm, language, ads, updateUrl })
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm, language, ads, updateUrl, exitWhenReady })
             Root.Options.Add(option);
 
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
@@ -178,6 +183,7 @@ public sealed class DesktopCommandLine
             WindowGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false } || result.GetValue(fullScreen),
             Play = playValues is { Length: 2 } ? new PlayRequest(playValues[0], playValues[1]) : null,
             OpenForm = result.GetValue(openForm),
+            ExitWhenReady = result.GetValue(exitWhenReady),
             Language = result.GetValue(language),
             Ads = result.GetValue(ads) switch
             {

@@ -22,6 +22,8 @@ public sealed record DesktopOptions
     /// <summary>The window's size or full screen was asked for, so the remembered window is not used.</summary>
     public bool WindowGiven { get; init; }
     public PlayRequest? Play { get; init; }
+    /// <summary>Exit with 0 as soon as the first screen that takes input is fully shown (for start-up timing).</summary>
+    public bool ExitWhenReady { get; init; }
     /// <summary>A screen the game opens over its main menu: "NAME", "NAME:TITLE" or "NAME:TITLE:NUMBER".</summary>
     public string? OpenForm { get; init; }
     /// <summary>"English" or "ChineseSimplified" for this run instead of the stored language; null for the stored one.</summary>

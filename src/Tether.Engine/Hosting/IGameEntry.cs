@@ -46,4 +46,7 @@ public sealed class HostServices
 public interface IGameEntry
 {
     void Boot(Runtime runtime, HostServices services);
+
+    /// <summary>True once the first screen that takes input is fully shown (hosts that exit when ready ask it after each frame).</summary>
+    bool IsReadyForInput(Runtime runtime) => true;
 }

@@ -47,6 +47,21 @@ public sealed class TetherGameEntry : IGameEntry
         foreach (var obj in roots) scene.Add(obj);
     }
 
+    /// <summary>
+    /// The menu or a level's HUD is open, fully faded in and takes taps: the screen the player
+    /// first acts on. The loading view is not a form, so it never counts.
+    /// </summary>
+    public bool IsReadyForInput(Runtime runtime)
+    {
+        var root = runtime.FindAll<FrameworkRoot>().FirstOrDefault();
+        var procedure = root?.Get<ProcedureComponent>()?.CurrentProcedure;
+        if (procedure is not (MainMenuProcedure or GameProcedure { IsPlaying: true })) return false;
+        var top = root!.Get<Corelet.UI.UIComponent>()?.GetUIGroup(Const.UIGroup.UIForm)?.CurrentUIForm;
+        if (top == null || !top.Handle.ActiveInHierarchy) return false;
+        var (alpha, interactable, _) = CanvasGroup.StateOf(top.Handle);
+        return alpha >= 1f && interactable;
+    }
+
     /// <summary>"&lt;sprite=N&gt;" in any text draws cell N of the inline sprite strip.</summary>
     private static void GiveTextsTheirInlineSprites(Runtime runtime, IReadOnlyList<GameObject> roots)
     {

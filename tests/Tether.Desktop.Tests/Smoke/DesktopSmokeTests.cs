@@ -33,6 +33,18 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [XvfbFact]
+    public void Exit_when_ready_ends_with_0_once_the_menu_is_shown_and_takes_taps()
+    {
+        var run = DesktopProcess.Run(["--exit-when-ready", "--mute", "--data-dir", Path.Combine(folder, "data")], underXvfb: true);
+
+        Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
+        var lines = run.Output.Split('\n');
+        var first = Array.FindIndex(lines, l => l.Contains("First frame shown.", StringComparison.Ordinal));
+        var ready = Array.FindIndex(lines, l => l.Contains("Ready for input after", StringComparison.Ordinal));
+        Assert.True(first >= 0 && ready > first, $"the first frame and then readiness should be logged\n{run.Output}");
+    }
+
+    [XvfbFact]
     public void Without_a_sound_device_the_game_runs_silent_with_one_warning()
     {
         var shot = Path.Combine(folder, "silent.png");
@@ -50,7 +62,7 @@ public sealed class DesktopSmokeTests : IDisposable
     {
         var help = DesktopProcess.Run(["--help"], underXvfb: false);
         Assert.Equal(0, help.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--mute", "--fullscreen", "--screenshot", "--frames", "--width", "--height", "--play" })
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--mute", "--fullscreen", "--screenshot", "--frames", "--width", "--height", "--play", "--exit-when-ready" })
             Assert.Contains(option, help.Output);
 
         var bad = DesktopProcess.Run(["--frames", "0", "--screenshot", Path.Combine(folder, "x.png")], underXvfb: false);

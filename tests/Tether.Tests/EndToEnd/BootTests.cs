@@ -26,6 +26,30 @@ public class BootTests
 }
 
 [Collection(GameCollection.Name)]
+public class ReadyForInputTests
+{
+    [Fact]
+    public void TheGameIsReadyOnlyOnceTheMenuHasFadedInAndTakesTaps()
+    {
+        using var game = new GameHarness();
+        var entry = new TetherGameEntry();
+        var notReady = 0;
+        while (!entry.IsReadyForInput(game.Runtime) && game.Host.Frame < 900)
+        {
+            notReady++;
+            game.Host.RunFrame();
+        }
+
+        Assert.IsType<MainMenuProcedure>(game.Procedure);
+        var menu = Vex.UI.GetUIGroup(Const.UIGroup.UIForm)!.CurrentUIForm!;
+        Assert.IsType<MenuUIFrom>(menu.Logic);
+        Assert.Equal((1f, true), (CanvasGroup.StateOf(menu.Handle).alpha, CanvasGroup.StateOf(menu.Handle).interactable));
+        // The loading view and the menu's fade-in came before.
+        Assert.True(notReady > 20, $"ready after {notReady} frames");
+    }
+}
+
+[Collection(GameCollection.Name)]
 public class PreloadTests
 {
     [Fact]
