@@ -14,20 +14,22 @@ public static class BenchRuns
     {
         var runs = 5;
         string? desktop = null;
+        string? bareWindow = null;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
             {
                 case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n >= 1: runs = n; i++; break;
                 case "--desktop" when i + 1 < args.Length: desktop = args[++i]; break;
+                case "--bare" when i + 1 < args.Length: bareWindow = args[++i]; break;
                 default:
-                    output.WriteLine("usage: Tether.WindowBench [--runs N] --desktop PATH/Tether.Desktop   (under an X display, e.g. xvfb-run)");
+                    output.WriteLine("usage: Tether.WindowBench [--runs N] --desktop PATH/Tether.Desktop --bare PATH/BareWindow   (under an X display, e.g. xvfb-run)");
                     return 2;
             }
         }
-        if (desktop is null || !File.Exists(desktop))
+        if (desktop is null || !File.Exists(desktop) || bareWindow is null || !File.Exists(bareWindow))
         {
-            output.WriteLine($"The desktop game was not found at '{desktop}': give --desktop PATH/Tether.Desktop (the built program).");
+            output.WriteLine($"Give the built programs: --desktop PATH/Tether.Desktop (now '{desktop}') and --bare PATH/BareWindow (now '{bareWindow}').");
             return 2;
         }
 
@@ -37,7 +39,7 @@ public static class BenchRuns
         ProcessMemory? bareMemory = null;
         for (var run = 1; run <= runs; run++)
         {
-            var bare = Child.Run(Self(), ["bare"], Markers.FirstFrame);
+            var bare = Child.Run(bareWindow, [], Markers.FirstFrame);
             bareFirst.Add(bare.At(Markers.FirstFrame));
             bareMemory = JsonSerializer.Deserialize<ProcessMemory>(bare.Line(Markers.Memory)[Markers.Memory.Length..]);
 

@@ -3,7 +3,7 @@ namespace Tether.WindowBench;
 /// <summary>The lines a child process prints and the parent waits for.</summary>
 public static class Markers
 {
-    /// <summary>The desktop game logs the same words on its first presented frame.</summary>
+    /// <summary>The desktop game and the bare window print these words on their first presented frame.</summary>
     public const string FirstFrame = "First frame shown.";
     public const string Ready = "Ready for input after";
     public const string Memory = "BENCH-MEMORY ";

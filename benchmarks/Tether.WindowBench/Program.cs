@@ -4,15 +4,8 @@ using Tether.Desktop.Hosting;
 using Tether.Desktop.Options;
 using Tether.WindowBench;
 
-// Children first and without parsing, so that the bare window starts as lean as it can.
 switch (args.FirstOrDefault())
 {
-    case "bare":
-    {
-        using var bare = new BareWindow();
-        bare.Run();
-        return 0;
-    }
     case "session":
     {
         var dataDir = args.Length > 1 ? args[1] : throw new ArgumentException("session DATA_DIR");

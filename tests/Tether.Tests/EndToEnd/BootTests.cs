@@ -29,23 +29,31 @@ public class BootTests
 public class ReadyForInputTests
 {
     [Fact]
-    public void TheGameIsReadyOnlyOnceTheMenuHasFadedInAndTakesTaps()
+    public void TheGameIsReadyOnlyOnceItsFirstScreenIsFullyShownAndTakesTaps()
     {
         using var game = new GameHarness();
         var entry = new TetherGameEntry();
-        var notReady = 0;
+        var before = new HashSet<string>();
         while (!entry.IsReadyForInput(game.Runtime) && game.Host.Frame < 900)
         {
-            notReady++;
+            before.Add(game.Procedure?.GetType().Name ?? "none");
             game.Host.RunFrame();
         }
 
+        Assert.Contains(nameof(PreloadProcedure), before);
         Assert.IsType<MainMenuProcedure>(game.Procedure);
-        var menu = Vex.UI.GetUIGroup(Const.UIGroup.UIForm)!.CurrentUIForm!;
-        Assert.IsType<MenuUIFrom>(menu.Logic);
-        Assert.Equal((1f, true), (CanvasGroup.StateOf(menu.Handle).alpha, CanvasGroup.StateOf(menu.Handle).interactable));
-        // The loading view and the menu's fade-in came before.
-        Assert.True(notReady > 20, $"ready after {notReady} frames");
+        // A first start shows the daily reward over the menu, at once; it is the screen the player acts on.
+        var top = Vex.UI.GetUIGroup(Const.UIGroup.UIForm)!.CurrentUIForm!;
+        Assert.IsType<DailyRewardUIForm>(top.Logic);
+        Assert.Equal((1f, true), (CanvasGroup.StateOf(top.Handle).alpha, CanvasGroup.StateOf(top.Handle).interactable));
+
+        // Once it is closed the menu fades in, and taps count only when the fade is over.
+        Vex.UI.CloseUIForm(top);
+        game.Host.RunUntil(() => Vex.UI.GetUIGroup(Const.UIGroup.UIForm)!.CurrentUIForm?.Logic is MenuUIFrom, 60, "the menu");
+        game.Host.RunFrame();
+        Assert.False(entry.IsReadyForInput(game.Runtime));
+        var fading = game.Host.RunUntil(() => entry.IsReadyForInput(game.Runtime), 60, "the menu's fade to end");
+        Assert.InRange(fading, 15, 30);
     }
 }
 
@@ -66,10 +74,11 @@ public class PreloadTests
         }
         Assert.Equal(11, preload.TotalProgress);
         Assert.Equal(11, preload.LoadedProgress);
-        // The bar glides: it never goes back, and it takes many frames to get from empty to full.
+        // The bar glides: it never goes back and shows steps between empty and full, but it does
+        // not keep the player waiting once the loads are in (they take a few frames).
         Assert.Equal(0f, bar[0]);
         Assert.All(bar.Zip(bar.Skip(1), (a, b) => b - a), step => Assert.True(step >= 0));
-        Assert.True(bar.Count(v => v > 0 && v < 1) > 30, $"the bar filled in {bar.Count(v => v > 0 && v < 1)} frames");
+        Assert.InRange(bar.Count(v => v > 0 && v < 1), 2, 15);
         Assert.Equal(1f, Vex.ProgressView.Progress, 3);
     }
 

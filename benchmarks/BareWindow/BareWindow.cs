@@ -1,12 +1,12 @@
 using Microsoft.Xna.Framework;
 using Microsoft.Xna.Framework.Graphics;
 
-namespace Tether.WindowBench;
+namespace Tether.BareWindow;
 
 /// <summary>
 /// The reference: a MonoGame window of the game's size and settings that clears and presents,
 /// with nothing of the game in it. It reports its first presented frame as the game does, runs
-/// one second more so its memory settles, and reports that.
+/// one second more so its memory settles, and reports that from /proc/self/status.
 /// </summary>
 public sealed class BareWindow : Game
 {
@@ -37,9 +37,22 @@ public sealed class BareWindow : Game
     protected override void EndDraw()
     {
         base.EndDraw();
-        if (++presented == 1) Console.WriteLine(Markers.FirstFrame);
+        if (++presented == 1) Console.WriteLine("First frame shown.");
         if (presented < Frames) return;
-        Console.WriteLine(Markers.Memory + System.Text.Json.JsonSerializer.Serialize(ProcessMemory.Read()));
+        // The window benchmark reads this line as its ProcessMemory record.
+        Console.WriteLine("BENCH-MEMORY " + System.Text.Json.JsonSerializer.Serialize(Memory()));
         Exit();
+    }
+
+    private static Dictionary<string, double> Memory()
+    {
+        var fields = new Dictionary<string, double>();
+        foreach (var line in File.ReadAllLines("/proc/self/status"))
+        {
+            var name = line.Split(':')[0];
+            var key = name switch { "VmHWM" => "PeakRssMiB", "VmRSS" => "RssMiB", "RssAnon" => "AnonMiB", "RssFile" => "FileMiB", _ => null };
+            if (key != null) fields[key] = double.Parse(line[(name.Length + 1)..].Trim().Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture) / 1024.0;
+        }
+        return fields;
     }
 }

@@ -1,0 +1,4 @@
+using Tether.BareWindow;
+
+using var window = new BareWindow();
+window.Run();
