@@ -77,6 +77,8 @@ public class StickmanRulesTests : IDisposable
     [Fact]
     public void Only_the_first_of_two_releases_within_half_a_second_kicks()
     {
+        // The cooldown counts from game time 0, and the level may start sooner than that after the boot.
+        play.RunUntil(() => play.Runtime.Time.Time > man.ropeImpulseCooldown, 60, "half a second of game time");
         first.Transform.Position = Me + new Vector3(0, 3, 0);
         Only(first);
         man.UpdateClosestTarget();
