@@ -108,9 +108,10 @@ public sealed class ConfigService
     {
         public static ConfigValue Read(string text)
         {
-            bool.TryParse(text, out var b);
-            int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i);
-            float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f);
+            // A text that is not a number reads as 0 (false) in that type.
+            _ = bool.TryParse(text, out var b);
+            _ = int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var i);
+            _ = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var f);
             return new ConfigValue(b, i, f, text);
         }
     }

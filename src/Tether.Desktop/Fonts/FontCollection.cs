@@ -51,7 +51,7 @@ public static class FontCollection
         var next = headerSize;
         for (var t = 0; t < tableCount; t++)
         {
-            var (record, offset, length) = tables[t];
+            var (_, offset, length) = tables[t];
             Array.Copy(data, offset, face, next, length);
             BinaryPrimitives.WriteUInt32BigEndian(face.AsSpan(OffsetTableSize + TableRecordSize * t + 8), (uint)next);
             next += Align4(length);

@@ -6,7 +6,7 @@ namespace Tether;
 /// </summary>
 public readonly record struct CashRange(int Min, int Max, int Chance)
 {
-    public static readonly CashRange None = default;
+    public static readonly CashRange None;
 
     public bool IsNone => this == None;
 }

@@ -18,7 +18,7 @@ public class LifecycleTests
         protected internal override void OnDestroy() => Log.Add("OnDestroy");
     }
 
-    private static readonly InputSnapshot NoInput = default;
+    private static InputSnapshot NoInput => default;
 
     [Fact]
     public void DormantObjectRunsNothingUntilAttached_ThenFollowsTheLifeCycle()

@@ -41,7 +41,7 @@ public class TweenHelperTests
         Assert.Equal(5f, camera.OrthographicSize, 5);
         // Out-circ: the first frame already covers far more than its share of the way.
         Assert.True(10f - afterOneFrame > 5f / frames * 4, $"first frame reached {afterOneFrame}");
-        Assert.True(rt.Tweens.IsTweening(camera) == false);
+        Assert.False(rt.Tweens.IsTweening(camera));
     }
 
     [Fact]

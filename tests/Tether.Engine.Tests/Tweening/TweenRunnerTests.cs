@@ -255,7 +255,7 @@ public class TweenRunnerTests
         rt.Tweens.Update(0.5f, 0.5f);
         Assert.Equal(0.25f, box.Value, 4);
         Assert.Equal(0.25f, t.Elapsed, 4);
-        Assert.True(rt.Tweens.IsTweening(t) == false && t.IsActive && !t.IsPlaying);
+        Assert.True(!rt.Tweens.IsTweening(t) && t.IsActive && !t.IsPlaying);
         t.Play();
         rt.Tweens.Update(0.5f, 0.5f);
         Assert.Equal(0.75f, box.Value, 4);

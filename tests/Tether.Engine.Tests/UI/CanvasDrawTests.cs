@@ -46,7 +46,7 @@ public class CanvasDrawTests
     public void ImageLandsWhereTheCameraShowsItsWorldPosition()
     {
         var ui = new UiFixture(540, 960);
-        var image = Box("icon", ui.Canvas.Transform, new Vector2(200, 100), new Vector2(-300, 400));
+        Box("icon", ui.Canvas.Transform, new Vector2(200, 100), new Vector2(-300, 400));
         ui.Step();
         var q = ui.Render().QuadsWithTexture("icon")[0].Quad;
         // Half scale, renderer y down from the top: centre (270 - 150, 480 - 200), 100 × 50 pixels.

@@ -10,7 +10,7 @@ namespace Tether.Tests.Gameplay;
 /// around the stickman and the rules called as level play calls them.
 /// </summary>
 [Collection(GameCollection.Name)]
-public class StickmanRulesTests : IDisposable
+public sealed class StickmanRulesTests : IDisposable
 {
     private readonly LevelPlay play = LevelPlay.Start(0, 2);
     private readonly Stickman man;

@@ -27,7 +27,7 @@ public class CashDropTests
     public void Cash_is_counted_in_cents_and_wheel_cash_is_tallied_apart(int way, int cents, int byWheel, string logLine)
     {
         var (world, _) = NewPlayer();
-        using var _w = world;
+        using var scope = world;
 
         world.UserData.AddDollar(cents, way, true);
         world.Frame();
@@ -46,7 +46,7 @@ public class CashDropTests
     public void Every_cash_change_drops_cash_from_the_top_of_the_screen(int cents)
     {
         var (world, shown) = NewPlayer();
-        using var _w = world;
+        using var scope = world;
 
         world.UserData.AddDollar(cents, 0, true);
         world.Frame(2);

@@ -160,7 +160,7 @@ public class RankScreenTests
         using var menu = new MenuGame();
         var form = OpenFromMenu(menu);
         Assert.False(menu.Menu!.GameObject.ActiveSelf);
-        menu.Tap(form.transformOfBack());
+        menu.Tap(form.BackButton());
         Assert.Null(MenuGame.Open<RankUIForm>(Asset));
         Assert.True(menu.Menu!.GameObject.ActiveSelf);
     }
@@ -173,7 +173,7 @@ public class RankScreenTests
 
     private static RankUIForm Reopen(MenuGame menu, RankUIForm form)
     {
-        menu.Tap(form.transformOfBack());
+        menu.Tap(form.BackButton());
         menu.WaitFor<MenuUIFrom>("MenuUIForm");
         return OpenFromMenu(menu);
     }
@@ -210,5 +210,5 @@ public class RankScreenTests
 internal static class RankFormLayout
 {
     /// <summary>The board's back button, as laid out.</summary>
-    public static GameObject transformOfBack(this RankUIForm form) => form.Transform.Find("Top/Back")!.GameObject;
+    public static GameObject BackButton(this RankUIForm form) => form.Transform.Find("Top/Back")!.GameObject;
 }

@@ -54,7 +54,7 @@ public static class WorkerPool
                     if (queue.Count == 0) break;
                     level = queue.Dequeue();
                 }
-                string? line = null;
+                string? line;
                 try
                 {
                     process.StandardInput.WriteLine($"{level.Mode} {level.Level}");

@@ -15,7 +15,7 @@ internal static class WavDecoder
         if (data.Length < 12 || !data[..4].SequenceEqual("RIFF"u8) || !data[8..12].SequenceEqual("WAVE"u8))
             throw new AssetLoadException(assetPath, "not a WAV file (no RIFF WAVE header).");
 
-        int channels = 0, sampleRate = 0, bits = 0;
+        int channels = 0, sampleRate = 0, bits;
         var haveFormat = false;
         var offset = 12;
         while (offset + 8 <= data.Length)

@@ -7,6 +7,7 @@ namespace Tether;
 public static class EntityExtension
 {
     /// <summary>The last id handed out; kept for the whole process, across framework restarts.</summary>
+    [System.Diagnostics.CodeAnalysis.SuppressMessage("Usage", "CA2211", Justification = "The game's one process-wide id counter, by its known name.")]
     public static int entityId;
 
     /// <summary>Shows an entity from "Templates/Entity/&lt;assetName&gt;" with a fresh id and returns that id.</summary>

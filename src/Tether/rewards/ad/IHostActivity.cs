@@ -5,6 +5,8 @@ namespace Tether;
 /// methods, from its main thread, and each must return at once: a show call only starts the
 /// advert, whose outcome is then read by polling "callbackAds".
 /// </summary>
+// The activity's own method names, called by these names on the host's side.
+#pragma warning disable IDE1006
 public interface IHostActivity
 {
     /// <summary>True only if an interstitial can be shown now.</summary>
@@ -28,3 +30,4 @@ public interface IHostActivity
     /// <summary>Shows a short system message.</summary>
     void showToast(string msg);
 }
+#pragma warning restore IDE1006
