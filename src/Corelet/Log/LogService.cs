@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Text;
+using Tether.Engine;
 
 namespace Corelet.Log;
 
@@ -31,8 +32,10 @@ public sealed class LogService : ILogSink, IDisposable
     internal LogService(string? folder, LogLevel minimumLevel, TextWriter? standardOutput, TextWriter? standardError, Func<string, FileStream> openFile)
     {
         MinimumLevel = minimumLevel;
+#pragma warning disable RS0030 // the log is what writes to the console
         this.standardOutput = standardOutput ?? Console.Out;
         this.standardError = standardError ?? Console.Error;
+#pragma warning restore RS0030
         folder ??= UserFolders.LogFolder;
         if (folder.Length > 0)
         {
@@ -83,7 +86,7 @@ public sealed class LogService : ILogSink, IDisposable
 
         lock (gate)
         {
-            string line = string.Create(CultureInfo.InvariantCulture, $"{DateTime.Now:yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
+            string line = string.Create(CultureInfo.InvariantCulture, $"{WallClock.Machine.GetLocalNow():yyyy-MM-dd HH:mm:ss.fff} [{level}] {message}");
             WriteConsole(level >= LogLevel.Warning ? standardError : standardOutput, line);
             WriteFile(line);
             foreach (ILogSink sink in sinks)

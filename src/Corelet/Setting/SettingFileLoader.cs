@@ -3,6 +3,7 @@ using System.Globalization;
 namespace Corelet.Setting;
 
 using Corelet.Log;
+using Tether.Engine;
 
 /// <summary>
 /// Reads the settings at start: the main file, else its backup. A file that cannot be read is
@@ -129,7 +130,7 @@ internal static class SettingFileLoader
 
     private static string AsidePath(string path)
     {
-        string stamp = DateTime.UtcNow.ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
+        string stamp = WallClock.Machine.GetUtcNow().ToString("yyyyMMdd-HHmmss", CultureInfo.InvariantCulture);
         string aside = $"{path}.corrupt-{stamp}";
         for (int n = 2; File.Exists(aside); n++)
         {

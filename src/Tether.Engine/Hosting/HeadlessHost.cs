@@ -3,9 +3,9 @@ using System.Numerics;
 namespace Tether.Engine;
 
 /// <summary>
-/// Runs a game without a window: a fixed real time per frame, a silent audio device, approximate
-/// text metrics and a pointer that tests drive as a player would. The same inputs give the same
-/// run, frame for frame.
+/// Runs a game without a window: a fixed real time per frame, a wall clock that stands still, a
+/// silent audio device, approximate text metrics and a pointer that tests drive as a player would.
+/// The same inputs give the same run, frame for frame.
 /// </summary>
 public sealed class HeadlessHost : IDisposable
 {
@@ -47,6 +47,7 @@ public sealed class HeadlessHost : IDisposable
             Language = options.Language,
             SystemLocale = options.SystemLocale,
             Ads = options.Ads,
+            Clock = options.Clock ?? new FixedClock(),
             OpenUrl = url => openedUrls.Add(url),
             RequestQuit = () => quitRequested = true,
         };

@@ -13,6 +13,8 @@ public sealed class HeadlessHostOptions
     public string? DataDirectory { get; init; }
     /// <summary>Folder for log files; null: "Logs" inside the data folder.</summary>
     public string? LogDirectory { get; init; }
+    /// <summary>The game's wall clock; null: a <see cref="FixedClock"/> at its default start.</summary>
+    public TimeProvider? Clock { get; init; }
     public bool ResetProgress { get; init; }
     /// <summary>Base address of the resource update server; null: the game's own setting (none).</summary>
     public string? UpdateUrl { get; init; }

@@ -36,6 +36,8 @@ public sealed class HostServices
     public string? UpdateUrl { get; init; }
     /// <summary>Opens a web address outside the game (the system browser); hosts without one log it.</summary>
     public Action<string> OpenUrl { get; init; } = _ => { };
+    /// <summary>Dates and times of day for the game; the only wall clock it reads.</summary>
+    public TimeProvider Clock { get; init; } = WallClock.Machine;
     /// <summary>Asks the host to end the process after the current frame.</summary>
     public Action RequestQuit { get; init; } = () => { };
     public string ProductName { get; init; } = "Tether";

@@ -6,6 +6,7 @@ using Corelet.Entity;
 using Corelet.Log;
 using Corelet.Sound;
 using Corelet.UI;
+using Tether.Engine;
 
 namespace Tether;
 
@@ -26,13 +27,17 @@ public sealed partial class UserDataComponent : CoreletComponent
     public UserDataComponent()
     {
         UserDataChanged += OnUserDataChanged;
+        LocalNow = () => Clock.GetLocalNow().DateTime;
+        UtcNow = () => Clock.GetUtcNow().UtcDateTime;
     }
 
-    /// <summary>Local wall-clock time; tests replace it to cross midnight.</summary>
-    public Func<DateTime> LocalNow { get; set; } = () => DateTime.Now;
+    /// <summary>Local wall-clock time, from the host's clock; tests replace it to cross midnight.</summary>
+    public Func<DateTime> LocalNow { get; set; }
 
     /// <summary>UTC wall-clock time, compared with the stored exit time.</summary>
-    public Func<DateTime> UtcNow { get; set; } = () => DateTime.UtcNow;
+    public Func<DateTime> UtcNow { get; set; }
+
+    private TimeProvider Clock => Root.Host?.Clock ?? WallClock.Machine;
 
     /// <summary>
     /// World point where cash drops in: the top centre of the UI camera's view. The entry

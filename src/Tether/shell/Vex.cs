@@ -126,7 +126,7 @@ public sealed class Vex : Component
     /// <summary>Records when the player left, for the offline reward and the break interstitial.</summary>
     public static void SaveGameData()
     {
-        var now = DateTime.UtcNow;
+        var now = UserData.UtcNow();
         Log.Info("退出游戏,记录时间:{0}", now);
         Setting.SetString(Const.UserData.ExitTime, now.ToString("O", CultureInfo.InvariantCulture));
     }

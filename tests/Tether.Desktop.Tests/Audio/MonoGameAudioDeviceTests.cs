@@ -38,8 +38,8 @@ public partial class MonoGameAudioDeviceTests
         Assert.True(voice.IsPlaying);
         Assert.IsType<SoundEffect>(clip.DeviceHandle);
 
-        var deadline = DateTime.UtcNow.AddSeconds(10);
-        while (!Loud(wave) && DateTime.UtcNow < deadline) Thread.Sleep(50);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
+        while (!Loud(wave) && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);
         Assert.True(Loud(wave), "the tone never reached the mix");
 
         voice.Stop();

@@ -6,7 +6,10 @@ using Tether.Engine;
 
 namespace Tether.Tests.EndToEnd;
 
-/// <summary>The real game booted in the headless host, with helpers to wait for what a player would see.</summary>
+/// <summary>
+/// The real game booted in the headless host on a wall clock that stands still, with helpers to
+/// wait for what a player would see.
+/// </summary>
 public sealed class GameHarness : IDisposable
 {
     /// <param name="language">The one-run language, as the desktop's "--language" gives it.</param>
@@ -14,9 +17,11 @@ public sealed class GameHarness : IDisposable
     /// <param name="ads">The adverts the host gives the game; none by default.</param>
     /// <param name="updateUrl">The update server's base address, as the desktop's "--update-url" gives it.</param>
     /// <param name="contentRoot">Another install folder (a copy with a file taken away); the test's own by default.</param>
+    /// <param name="clock">The game's wall clock; a fresh <see cref="FixedClock"/> when none is given.</param>
     public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US", AdsMode ads = AdsMode.None,
-        string? updateUrl = null, string? contentRoot = null)
+        string? updateUrl = null, string? contentRoot = null, FixedClock? clock = null)
     {
+        Clock = clock ?? new FixedClock();
         Host = new HeadlessHost(new HeadlessHostOptions
         {
             DataDirectory = dataDirectory,
@@ -26,12 +31,14 @@ public sealed class GameHarness : IDisposable
             SystemLocale = systemLocale,
             Ads = ads,
             UpdateUrl = updateUrl,
+            Clock = Clock,
         });
         Host.Boot(new TetherGameEntry());
         if (Root.Log is LogService log) log.AddSink(Memory);
     }
 
     public HeadlessHost Host { get; }
+    public FixedClock Clock { get; }
     public Runtime Runtime => Host.Runtime;
     public FrameworkRoot Root => Runtime.FindAll<FrameworkRoot>().First();
     public ProcedureOwner? Owner => Root.Get<ProcedureComponent>().Owner;

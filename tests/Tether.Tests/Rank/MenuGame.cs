@@ -14,12 +14,13 @@ namespace Tether.Tests.Rank;
 internal sealed class MenuGame : IDisposable
 {
     private readonly string folder;
+    private readonly FixedClock clock = new();
 
     public MenuGame(bool guideSeen = true)
     {
         folder = Directory.CreateTempSubdirectory("tether-menu-").FullName;
-        SeedPlayer(folder, guideSeen);
-        Game = Boot(folder);
+        SeedPlayer(folder, guideSeen, clock);
+        Game = Boot(folder, clock);
         if (guideSeen) WaitFor<MenuUIFrom>("MenuUIForm");
     }
 
@@ -31,12 +32,12 @@ internal sealed class MenuGame : IDisposable
     {
         Game.Runtime.Quit();
         Game.Dispose();
-        Game = Boot(folder);
+        Game = Boot(folder, clock);
     }
 
-    private static GameHarness Boot(string folder)
+    private static GameHarness Boot(string folder, FixedClock clock)
     {
-        var game = new GameHarness(folder);
+        var game = new GameHarness(folder, clock: clock);
         game.RunUntilProcedure<MainMenuProcedure>(900);
         game.Host.RunUntil(() => Open<MenuUIFrom>("MenuUIForm") != null, 120, "the menu form to open");
         return game;
@@ -62,10 +63,10 @@ internal sealed class MenuGame : IDisposable
     public IEnumerable<string> Errors => Game.Memory.Entries.Where(e => e.Level >= LogLevel.Error).Select(e => e.Message);
 
     // Day 1 started today and its reward is claimed; the guide flag as asked.
-    private static void SeedPlayer(string folder, bool guideSeen)
+    private static void SeedPlayer(string folder, bool guideSeen, FixedClock clock)
     {
         var store = SettingStore.Open(folder, new MemoryLogSink());
-        store.SetString(Const.FirstLoginDateTime, DateTime.Now.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
+        store.SetString(Const.FirstLoginDateTime, clock.LocalNow.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
         store.SetString(Const.UserData.DailyRewardList, "[1]");
         if (guideSeen) store.SetBool(Const.IsNewPlayer, false);
         Assert.True(store.Save());

@@ -25,7 +25,7 @@ public class RankScreenTests
         menu.Tap(menu.Menu!.rankButton!.GameObject);
         var form = menu.WaitFor<RankUIForm>(Asset);
 
-        Assert.Equal(DateTime.Now.Date.ToString("yyyy-MM-dd'T'00:00:00", CultureInfo.InvariantCulture), Vex.Setting.GetString("GanerateFakeListTime"));
+        Assert.Equal(menu.Game.Clock.LocalNow.Date.ToString("yyyy-MM-dd'T'00:00:00", CultureInfo.InvariantCulture), Vex.Setting.GetString("GanerateFakeListTime"));
         var (amounts, ids) = StoredField();
         Assert.Equal(30, amounts.Count);
         var users = Vex.DataTable.GetDataTable<UserDataTable>()!;
@@ -64,7 +64,7 @@ public class RankScreenTests
     public void TheFieldStaysForItsDayAndTheNextAndIsDrawnAnewTheDayAfter()
     {
         using var menu = new MenuGame();
-        var today = DateTime.Now;
+        var today = menu.Game.Clock.LocalNow;
         var form = OpenFromMenu(menu);
         var first = Moneys(form);
         var firstRecord = Vex.Setting.GetString("RankFakeList");

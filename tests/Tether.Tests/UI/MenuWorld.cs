@@ -21,13 +21,14 @@ internal sealed class MenuWorld : IDisposable
     /// <param name="settings">Extra stored settings of the player, written before the game starts.</param>
     public MenuWorld(Action<SettingStore>? settings = null)
     {
+        var clock = new FixedClock();
         var store = SettingStore.Open(dataDirectory, new MemoryLogSink(16));
-        store.SetString(Const.FirstLoginDateTime, DateTime.Now.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
+        store.SetString(Const.FirstLoginDateTime, clock.LocalNow.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
         store.SetString(Const.UserData.DailyRewardList, "[1,2]"); // also past midnight
         store.SetBool(Const.IsNewPlayer, false);
         settings?.Invoke(store);
         store.Save();
-        Game = new GameHarness(dataDirectory);
+        Game = new GameHarness(dataDirectory, clock: clock);
         Game.RunUntilProcedure<MainMenuProcedure>(900);
         Menu = WaitFor<MenuUIFrom>();
     }

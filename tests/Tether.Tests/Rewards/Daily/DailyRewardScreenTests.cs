@@ -46,7 +46,7 @@ public class DailyRewardScreenTests
     {
         using var game = new GameHarness();
         game.BootToMenu();
-        Vex.UserData.LocalNow = () => DateTime.Now.AddDays(2);
+        Vex.UserData.LocalNow = () => game.Clock.LocalNow.AddDays(2);
         Vex.UserData.AddDailyReward(1, 1);
         Vex.UserData.AddDailyReward(2, 1);
         Assert.True(Vex.UserData.CheckDailyReward(out var today));
