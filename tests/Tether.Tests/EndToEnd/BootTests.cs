@@ -23,6 +23,19 @@ public class BootTests
         Assert.Contains("Assets/MainGame/GameRes/AudioClip/bg_gameplay.wav", Vex.Sound.GetPlayingAssetNames(Const.SoundGroup.Music));
         Assert.DoesNotContain(game.Problems, p => p.StartsWith("Error") || p.StartsWith("Fatal"));
     }
+
+    [Fact]
+    public void DatesAndTheExitTimeComeFromTheHostsClock()
+    {
+        var clock = new FixedClock(new DateTimeOffset(2025, 12, 31, 23, 59, 0, TimeSpan.Zero));
+        using var game = new GameHarness(clock: clock);
+        game.RunUntilProcedure<MainMenuProcedure>(900);
+        Assert.Equal("2025-12-31T00:00:00", Vex.Setting.GetString(Const.FirstLoginDateTime));
+
+        clock.Advance(TimeSpan.FromMinutes(2));
+        game.Runtime.NotifyApplicationPause(true);
+        Assert.Equal("2026-01-01T00:01:00.0000000Z", Vex.Setting.GetString(Const.UserData.ExitTime));
+    }
 }
 
 [Collection(GameCollection.Name)]
