@@ -109,8 +109,8 @@ public sealed class UpdateCrashTests
                 var line = next.Result;
                 if (line == null || line == "done" || line == "failed") return; // it finished before the kill point
                 if (line != killAfter) continue;
-                var until = DateTime.UtcNow.AddSeconds(30);
-                while (alsoWaitFor != null && !alsoWaitFor() && DateTime.UtcNow < until) Thread.Sleep(1);
+                var waited = System.Diagnostics.Stopwatch.StartNew();
+                while (alsoWaitFor != null && !alsoWaitFor() && waited.Elapsed < TimeSpan.FromSeconds(30)) Thread.Sleep(1);
                 if (delay > TimeSpan.Zero) Thread.Sleep(delay);
                 return;
             }

@@ -203,11 +203,12 @@ public sealed class TextFitTests : IDisposable
         return string.Join("/", parts);
     }
 
-    // Today's reward claimed and the redeem guide seen, so the menu comes up uncovered.
+    // Today's reward claimed and the redeem guide seen, so the menu comes up uncovered; "today" is
+    // the headless host's fixed clock.
     private static void SeedReturningPlayer(string folder, int cents, int coins)
     {
         var store = SettingStore.Open(folder, new MemoryLogSink(16));
-        store.SetString(Const.FirstLoginDateTime, DateTime.Now.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
+        store.SetString(Const.FirstLoginDateTime, new FixedClock().LocalNow.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
         store.SetString(Const.UserData.DailyRewardList, "[1,2]");
         store.SetBool(Const.IsNewPlayer, false);
         store.SetBool("IsNewer", false);

@@ -91,10 +91,10 @@ internal static class UpdateSteps
     /// <summary>Runs frames, letting real time pass, until the condition holds (network answers come in real time).</summary>
     public static void RunUntilReal(this GameHarness game, Func<bool> condition, double seconds, string because)
     {
-        var until = DateTime.UtcNow.AddSeconds(seconds);
+        var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!condition())
         {
-            if (DateTime.UtcNow > until)
+            if (waited.Elapsed.TotalSeconds > seconds)
                 throw new TimeoutException($"Still waiting for {because} after {seconds} s; log: {string.Join(" | ", game.Memory.Entries.TakeLast(8).Select(e => e.Message))}");
             game.Host.RunFrame();
             Thread.Sleep(2);
