@@ -1,3 +1,4 @@
+using Tether.Engine;
 using Tether.Tests.Player;
 using Tether.Tests.UI;
 using static Tether.Tests.Player.DamagedSaveTests;
@@ -15,7 +16,9 @@ public class SaveNoticeTests
         {
             WriteSettings(folder, (Const.UserData.OwnCoin, Str("NaN")), (Const.UserData.GameLevel, Int("2147483647")), (Const.UserData.OwnHint, Int("9")),
                 (Const.FirstLoginDateTime, Str("2026-03-01T00:00:00")), ("IsNewPlayer", "{\"t\": \"bool\", \"v\": false}"));
-            using (var game = new GameHarness(folder))
+            // Long past the thirty days of the daily calendar, so no reward screen comes before the notice.
+            var clock = new FixedClock(new DateTimeOffset(2026, 6, 1, 12, 0, 0, TimeSpan.Zero));
+            using (var game = new GameHarness(folder, clock: clock))
             {
                 game.RunUntilProcedure<MainMenuProcedure>(900);
                 game.Host.RunUntil(() => MenuWorld.Open<TipsDialog>() != null, 120, "the save notice");
@@ -29,7 +32,7 @@ public class SaveNoticeTests
             }
 
             // Saved on the way out, the next start has nothing to say.
-            using var next = new GameHarness(folder);
+            using var next = new GameHarness(folder, clock: clock);
             next.RunUntilProcedure<MainMenuProcedure>(900);
             next.Host.RunFrames(60);
             Assert.Null(MenuWorld.Open<TipsDialog>());
