@@ -106,7 +106,7 @@ internal sealed class ManagedDesktop : IDisposable
     /// <summary>The screen as it is now, kept in the temporary folder for a failure's message.</summary>
     public string KeepCapture()
     {
-        var file = Path.Combine(Path.GetTempPath(), $"tether-wm-failure-{DateTime.UtcNow:HHmmss}.png");
+        var file = Path.Combine(Path.GetTempPath(), $"tether-wm-failure-{Guid.NewGuid():N}.png");
         return Run("import", ["-window", "root", file]).Ok ? file : "not captured";
     }
 

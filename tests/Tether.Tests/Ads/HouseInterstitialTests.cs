@@ -144,11 +144,12 @@ public class HouseInterstitialTests
         var folder = Path.Combine(Path.GetTempPath(), "tether-offline-ad-" + Guid.NewGuid().ToString("N"));
         try
         {
+            var clock = new FixedClock();
             var store = SettingStore.Open(folder, new MemoryLogSink(16));
-            store.SetString(Const.UserData.ExitTime, DateTime.UtcNow.AddMinutes(-6).ToString("O"));
+            store.SetString(Const.UserData.ExitTime, clock.GetUtcNow().UtcDateTime.AddMinutes(-6).ToString("O", System.Globalization.CultureInfo.InvariantCulture));
             store.Save();
 
-            using var game = new GameHarness(dataDirectory: folder, ads: AdsMode.House);
+            using var game = new GameHarness(dataDirectory: folder, ads: AdsMode.House, clock: clock);
             game.RunUntilProcedure<MainMenuProcedure>(900);
             Vex.Setting.SetBool(Const.IsNewPlayer, false);
             Assert.True(Vex.DataNode.GetData<bool>("ADInt.Offline").GetValueOrDefault());
