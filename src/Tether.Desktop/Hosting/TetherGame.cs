@@ -32,7 +32,6 @@ public sealed class TetherGame : Game
     private readonly string? savingDisabledReason;
     private HostServices? services;
     private readonly IFrameScript? script;
-    private IGameEntry? entry;
     private bool firstFrameShown;
     private bool readyReported;
     private readonly GraphicsDeviceManager graphics;
@@ -43,6 +42,7 @@ public sealed class TetherGame : Game
     private readonly GamePadInput gamePad = new();
     private readonly TypedText typedText = new();
     private readonly RenderPipeline pipeline = new();
+    private readonly TetherGameEntry entry = new();
     private Runtime? runtime;
     private SilentAudioDevice? silentAudio;
     private FontLibrary? fonts;
@@ -153,11 +153,7 @@ public sealed class TetherGame : Game
         runtime.Assets.ContentRoot = services.ContentRoot;
         WindowIcon.Apply(Window.Handle, runtime.Assets, log);
         rememberedWindow.Place(Window);
-        entry = GameEntryLocator.Create();
-        if (entry is null)
-            log.Log(LogLevel.Warning, $"No game entry ({GameEntryLocator.EntryTypeName}) in the {GameEntryLocator.GameAssemblyName} assembly: running an empty runtime.");
-        else
-            entry.Boot(runtime, services);
+        entry.Boot(runtime, services);
     }
 
     protected override void Update(GameTime gameTime)
@@ -223,7 +219,7 @@ public sealed class TetherGame : Game
             log.Log(LogLevel.Info, "First frame shown.");
         }
 
-        if ((options.ExitWhenReady || script is not null) && !readyReported && entry is not null && entry.IsReadyForInput(Runtime))
+        if ((options.ExitWhenReady || script is not null) && !readyReported && entry.IsReadyForInput(Runtime))
         {
             readyReported = true;
             log.Log(LogLevel.Info, $"Ready for input after {ticks} frames.");
@@ -240,6 +236,7 @@ public sealed class TetherGame : Game
         presenter?.Dispose();
         renderer?.Dispose();
         fonts?.Dispose();
+        entry.Dispose();
         base.UnloadContent();
     }
 

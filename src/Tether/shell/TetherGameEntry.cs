@@ -7,8 +7,9 @@ namespace Tether;
 /// <summary>
 /// Boots the game in a runtime: registers the game's types for the authored files, builds the
 /// start-up scene with the framework services and the loading view, and rebuilds it on restart.
+/// Disposing it closes the game's log file, once the runtime has quit.
 /// </summary>
-public sealed class TetherGameEntry : IGameEntry
+public sealed class TetherGameEntry : IGameEntry, IDisposable
 {
     public const string StartupScene = "Assets/MainGame/Scene/Launcher.scene.xml";
 
@@ -87,4 +88,6 @@ public sealed class TetherGameEntry : IGameEntry
         store.Save();
         log!.Info("Progress reset: every stored setting was removed from '{0}'.", store.FilePath);
     }
+
+    public void Dispose() => log?.Dispose();
 }

@@ -35,37 +35,6 @@ public class UrlOpenerTests
     }
 }
 
-public class GameEntryLocatorTests
-{
-    private const string ThisAssembly = "Tether.Desktop.Tests";
-
-    [Fact]
-    public void A_game_without_an_entry_gives_none() =>
-        Assert.Null(GameEntryLocator.Create(ThisAssembly, "Tether.NoSuchEntry"));
-
-    [Fact]
-    public void The_entry_is_created_from_the_game_assembly() =>
-        Assert.IsType<BootCounter>(GameEntryLocator.Create(ThisAssembly, typeof(BootCounter).FullName!));
-
-    [Fact]
-    public void A_type_that_cannot_be_an_entry_is_an_error_not_an_empty_game()
-    {
-        var e = Assert.Throws<InvalidOperationException>(() => GameEntryLocator.Create(ThisAssembly, typeof(NotAnEntry).FullName!));
-        Assert.Contains(nameof(IGameEntry), e.Message);
-    }
-
-    public sealed class BootCounter : IGameEntry
-    {
-        public void Boot(Runtime runtime, HostServices services)
-        {
-        }
-    }
-
-    public sealed class NotAnEntry
-    {
-    }
-}
-
 public class HostFoldersTests
 {
     [Fact]

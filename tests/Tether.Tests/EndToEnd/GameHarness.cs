@@ -33,9 +33,11 @@ public sealed class GameHarness : IDisposable
             UpdateUrl = updateUrl,
             Clock = Clock,
         });
-        Host.Boot(new TetherGameEntry());
+        Host.Boot(entry);
         if (Root.Log is LogService log) log.AddSink(Memory);
     }
+
+    private readonly TetherGameEntry entry = new();
 
     public HeadlessHost Host { get; }
     public FixedClock Clock { get; }
@@ -63,5 +65,9 @@ public sealed class GameHarness : IDisposable
         return new Vector2(s.X, s.Y);
     }
 
-    public void Dispose() => Host.Dispose();
+    public void Dispose()
+    {
+        Host.Dispose();
+        entry.Dispose();
+    }
 }
