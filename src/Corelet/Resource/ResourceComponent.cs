@@ -242,7 +242,7 @@ public sealed class ResourceComponent : CoreletComponent
     private string ResolveBaseAddress()
     {
         var given = Root.Host?.UpdateUrl ?? UpdateUrl;
-        if (WebAddress.TryParseBase(given, out var address, out var error)) return address?.ToString().TrimEnd('/') ?? "";
+        if (WebAddress.TryParseBase(given, out var address, out var error)) return address?.AbsoluteUri.TrimEnd('/') ?? "";
         Root.Log.Error("Update address refused: {0} The resources on disk are used.", error);
         return "";
     }
