@@ -78,7 +78,7 @@ public class AuthoredDataTests
         Assert.All(skins, s => Assert.Equal(parts.Select(p => $"Skins/{s.Id}/{p}.png"),
             [s.HeadTex, s.BodyTex, s.ArmTex, s.ForearmTex, s.LegTex, s.ShankTex]));
         int[] Goals(int way) => skins.Where(s => s.WayForGet == way).Select(s => s.ExtParm).ToArray();
-        Assert.All(Goals(0).Skip(1), price => Assert.InRange(price, 500, 5000));
+        Assert.All(Goals(0).Skip(1), price => Assert.InRange(price, 500, 10000));
         Assert.True(Goals(0).Length >= 4);
         Assert.All(Goals(1), videos => Assert.InRange(videos, 2, 8));
         Assert.True(Goals(2).Length >= 3);

@@ -13,7 +13,6 @@ namespace Tether;
 /// </summary>
 public class TreasureUIForm : BaseUIForm
 {
-    private const string DollarReward = "Dollar";
 
     public RectTransform? toggleKeyRoot;
     /// <summary>[0] the cash balance (its parent is the whole cash display), [1] the coin balance.</summary>
@@ -118,14 +117,10 @@ public class TreasureUIForm : BaseUIForm
         chest.Find("Opened")?.GameObject.SetActive(true);
         var icon = chest.Find("Icon")?.GameObject.GetComponent<RawImage>();
         var text = chest.Find("Text")?.GameObject.GetComponent<Text>();
-        if (redeemState && rewardList.Count > 0)
-        {
-            GiveReward(DollarReward, index, icon, text);
-            return;
-        }
         var table = Vex.DataTable.GetDataTable<TreasureDataTable>();
-        if (TreasurePool.Draw(ratioPool, random) is { } id && table?.GetDataRow(id) is { } row)
-            GiveReward(row.RewardType, row.ExtValue, icon, text);
+        var drawn = TreasurePool.Draw(ratioPool, random) is { } id ? table?.GetDataRow(id) : null;
+        var (type, value) = TreasureReward.For(index, redeemState, rewardList.Count, drawn, Vex.UserData.GetOwnSkinList());
+        GiveReward(type, value, icon, text);
     }
 
     private void GiveReward(string rewardType, int value, RawImage? icon, Text? text)
@@ -145,7 +140,7 @@ public class TreasureUIForm : BaseUIForm
                 Show(icon, "Icons/btn-character.png", text, null);
                 user.AddSkin(value);
                 break;
-            case DollarReward:
+            case TreasureReward.Dollar:
                 var share = rewardList[value];
                 Show(icon, "Icons/meijin.png", text, NumberText.Money(Dollars.ToCents(share)));
                 user.AddDollar(TreasureCashSplit.ToCents(share), 0, true);
