@@ -175,7 +175,12 @@ public class HouseVideoRewardTests
     [Fact]
     public void After_a_skipped_level_with_three_keys_the_chest_room_gives_three_more_keys_for_a_video()
     {
-        using var play = LevelPlay.Start(0, 3, ads: AdsMode.House, beforeEntering: _ => Vex.UserData.AddOwnKey(900));
+        // The chest skins owned already, so that no new-skin screen comes over the room.
+        using var play = LevelPlay.Start(0, 3, ads: AdsMode.House, beforeEntering: _ =>
+        {
+            Vex.UserData.AddOwnKey(900);
+            Vex.Setting.SetString(Const.UserData.OwnSkinJson, "[1,29,30]");
+        });
         var game = play.Game;
         Assert.Equal(3, Vex.UserData.GetKeyCount(false));
         play.Frame(60);
