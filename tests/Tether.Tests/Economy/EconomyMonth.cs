@@ -29,7 +29,7 @@ internal sealed class EconomyMonth(bool cashOn, int seed)
     public EconomyMonth Run()
     {
         Vex.DataNode.SetData("RedeemSate", cashOn);
-        var firstDay = DateTime.Now;
+        var firstDay = User.LocalNow();
         Record();
         for (day = 1; day <= Days; day++)
         {
