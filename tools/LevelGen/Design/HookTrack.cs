@@ -44,7 +44,7 @@ public sealed class HookTrack
     public void Stairs(int count, int direction = 0)
     {
         if (direction == 0)
-            direction = Last.Y > 5f ? -1 : Last.Y < 2f ? 1 : rng.NextFloat() < 0.5f ? -1 : 1;
+            direction = Last.Y > 4.3f ? -1 : Last.Y < 1.5f ? 1 : rng.NextFloat() < 0.5f ? -1 : 1;
         layout.Beats.Add(direction > 0 ? "stairs up" : "stairs down");
         for (var i = 0; i < count; i++)
             Hook(Last.X + Step() * rng.Range(0.8f, 1f), Last.Y + direction * knobs.StairStep * rng.Range(0.7f, 1.1f));
@@ -66,7 +66,7 @@ public sealed class HookTrack
         layout.Beats.Add("bumper launch");
         var from = Last;
         var pad = new Vector2(Round(from.X + rng.Range(2.5f, 3.5f)), Round(rng.Range(-6f, -3.5f)));
-        var target = new Vector2(from.X + rng.Range(8.5f, 10.5f), rng.Range(4.5f, 6.5f));
+        var target = new Vector2(from.X + rng.Range(8.5f, 10.5f), rng.Range(3.8f, 5.8f));
         // The kick carries the stickman from the pad's face to the top of an arc just before and above the hook.
         var apex = target + new Vector2(-1f, 1f);
         var rise = apex.Y - (pad.Y + 0.5f);
@@ -137,7 +137,7 @@ public sealed class HookTrack
         else if ((r -= knobs.QuickChance) < 0) Quick();
         else if ((r -= 0.2f) < 0) Stairs(rng.Range(2, 4));
         else if ((r -= 0.1f) < 0) LowRun();
-        else Chain(rng.Range(2, 4), Math.Clamp(Last.Y + rng.Range(-1f, 1f), 2f, 6f));
+        else Chain(rng.Range(2, 4), Math.Clamp(Last.Y + rng.Range(-1f, 1f), 1.5f, 5.3f));
     }
 
     private void AddBumper(Vector2 position, Vector2 kick)

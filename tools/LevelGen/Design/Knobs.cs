@@ -9,10 +9,10 @@ public sealed record Knobs
 {
     /// <summary>Hooks, bumpers and everything the stickman can reach stay within these heights.</summary>
     public const float LowestHook = -1.5f;
-    public const float HighestHook = 7f;
+    public const float HighestHook = 6.2f;
     public const float LowestBumper = -7.5f;
     /// <summary>Hooks where one piece hands over to the next sit at this height, give or take one unit.</summary>
-    public const float JoinHeight = 4.5f;
+    public const float JoinHeight = 3.8f;
     /// <summary>Distance from a piece's end to its last hook, and from its start to its first: half a hook spacing each.</summary>
     public const float JoinMargin = 2f;
     /// <summary>
@@ -64,7 +64,7 @@ public sealed record Knobs
             QuickChance = Lerp(0.05f, 0.3f, d),
             QuickLength = (int)MathF.Round(Lerp(3f, 6f, d)),
             QuickSpacing = Lerp(2.8f, 2.1f, d),
-            MiddleLength = Lerp(18f, 28f, d),
+            MiddleLength = Lerp(14f, 20f, d),
         };
     }
 
