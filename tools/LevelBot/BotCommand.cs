@@ -93,15 +93,26 @@ public static class BotCommand
             r.GetValue(Seed), r.GetValue(Tries), r.GetValue(Jobs), r.GetValue(report) ?? new FileInfo("level-report.tsv"), bandSize: 50));
 
         var wait = new Option<int>("--wait") { Description = "Frames the human model waits before playing.", DefaultValueFactory = _ => 0, HelpName = "N" };
-        var human = new Command("human", "Let the human model try one level and print how it went.") { mode, level, Seed, Tries, wait };
+        var humanMap = new Option<DirectoryInfo?>("--maps") { Description = "Draw each try's way through the level into this folder (PNG).", HelpName = "DIR" };
+        var human = new Command("human", "Let the human model try one level and print how it went.") { mode, level, Seed, Tries, wait, humanMap };
         human.SetAction(r =>
         {
             var finished = 0;
             for (var t = 1; t <= r.GetValue(Tries); t++)
             {
-                var run = Human.HumanRun.Play(r.GetValue(mode), r.GetValue(level), r.GetValue(Seed), t, LevelSolver.TimeLimitSeconds, r.GetValue(wait));
+                var path = new List<Model.SwingState>();
+                Game.LevelGeometry? geometry = null;
+                var maps = r.GetValue(humanMap);
+                var run = Human.HumanRun.Play(r.GetValue(mode), r.GetValue(level), r.GetValue(Seed), t, LevelSolver.TimeLimitSeconds, r.GetValue(wait),
+                    maps == null ? null : (g, s) => { geometry = g; path.Add(s); });
+                if (maps != null && geometry != null)
+                {
+                    maps.Create();
+                    var title = $"{r.GetValue(mode)}-{r.GetValue(level)} human try {t}: {(run.Finished ? $"finished in {run.GameSeconds:0.0} s" : run.Failure)}";
+                    File.WriteAllBytes(Path.Combine(maps.FullName, $"human-{r.GetValue(mode)}-{r.GetValue(level)}-{t}.png"), LevelMap.Draw(geometry, path, title));
+                }
                 if (run.Finished) finished++;
-                output.WriteLine($"try {t}: {(run.Finished ? $"finished in {run.GameSeconds:0.0} s" : run.Failure)}");
+                output.WriteLine($"try {t}: {(run.Finished ? $"finished in {run.GameSeconds:0.0} s" : run.Failure)}, highest y {run.Highest:0.0}");
             }
             output.WriteLine($"{finished} of {r.GetValue(Tries)} finished");
             return 0;

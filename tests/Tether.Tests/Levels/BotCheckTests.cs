@@ -41,4 +41,25 @@ public class BotCheckTests
         Assert.Equal(good.Frames, solver.Replay(0, 10, good.Schedule));
         Assert.Equal(-1, solver.Replay(0, 10, early));
     }
+
+    // A sample across the first levels and the challenge mode: the human model (seeded) must
+    // finish most of its tries there, as a person who plays the way the level invites would.
+    [Theory]
+    [InlineData(0, 2)]
+    [InlineData(0, 5)]
+    [InlineData(0, 9)]
+    [InlineData(0, 10)]
+    [InlineData(0, 20)]
+    [InlineData(0, 40)]
+    [InlineData(0, 60)]
+    [InlineData(1, 1)]
+    [InlineData(1, 30)]
+    public void The_human_model_finishes_most_tries_of_the_sampled_levels(int mode, int level)
+    {
+        var result = new LevelSolver(humanTries: 4).Solve(mode, level, replay: false);
+
+        Assert.True(result.Finished, $"the bot finishes level {mode}-{level}");
+        Assert.True(result.HumanFinished >= 3,
+            $"the human model finished {result.HumanFinished} of 4 tries of level {mode}-{level} (median {result.HumanMedianSeconds:0.0} s, the bot {result.GameSeconds:0.0} s)");
+    }
 }

@@ -79,12 +79,12 @@ public sealed class HumanPlayer
         var to = hook - view.StickmanAt;
         // Standing still (at the start, or back on the island): grab whatever lights up ahead.
         if (velocity.Length() < 0.5f) return to.X > -0.5f;
+        // Falling out of the view: grab whatever is lit above.
+        if (velocity.Y < 0 && view.StickmanAt.Y < -5f && to.Y > 0) return true;
         // The hook just let go of is not the next one, until the stickman has passed it.
         if (lastReleasedFrom is { } left && Vector2.Distance(left, hook) < 0.01f && view.StickmanAt.X < hook.X + 1.5f) return false;
-        // The next hook ahead: in front or overhead, and above the stickman.
-        if (to.X > -0.5f && to.Y > 0.3f) return true;
-        // Falling out of the view: grab whatever is lit above.
-        return velocity.Y < 0 && view.StickmanAt.Y < -5f && to.Y > 0;
+        // The next hook ahead (in front or overhead).
+        return to.X > -0.5f;
     }
 
     private bool KeepHolding(ScreenView view, Vector2 velocity)
