@@ -16,7 +16,9 @@ public class GameOverProcedure : ProcedureBase
     private int gLevel;
     private ProcedureOwner procedureOwner = null!;
     private bool trialSkinTag;
-    private readonly Random random = new();
+    /// <summary>Draws whether the trial offer comes; tests set one that decides.</summary>
+    public Random Random { get; set; } = new();
+    private int trialDialogId = -1;
 
     protected override void OnInit(ProcedureOwner owner)
     {
@@ -29,6 +31,8 @@ public class GameOverProcedure : ProcedureBase
         base.OnEnter(owner);
         trialSkinTag = true;
         Vex.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
+        Vex.Event.Subscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
+        trialDialogId = -1;
         gMode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
         gLevel = owner.GetData<int>(Const.SelectGameLevel).GetValueOrDefault(0);
         var user = Vex.UserData;
@@ -100,9 +104,10 @@ public class GameOverProcedure : ProcedureBase
             return;
         }
         var skinCount = Vex.DataTable.GetDataTable<SkinTable>()?.Count ?? 0;
-        if (user.GetCounterNum("TrialSkinRemainTimes") <= 0 && trialSkinTag && random.NextDouble() < 0.6 && user.GetOwnSkinList().Count < skinCount)
+        if (user.GetCounterNum("TrialSkinRemainTimes") <= 0 && trialSkinTag && Random.NextDouble() < 0.6 && user.GetOwnSkinList().Count < skinCount)
         {
-            Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));
+            // The player already asked for the next level: when the offer closes, taken or not, it follows.
+            trialDialogId = Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));
             trialSkinTag = false;
             return;
         }
@@ -115,9 +120,17 @@ public class GameOverProcedure : ProcedureBase
         if (((OpenUIFormFailureEventArgs)e).UIFormAssetName == PathUtil.GetUIFormPath("TreasureUIForm")) OpenResultScreen();
     }
 
+    private void OnCloseUIFormComplete(object? sender, GameEventArgs e)
+    {
+        if (trialDialogId < 0 || ((CloseUIFormCompleteEventArgs)e).SerialId != trialDialogId) return;
+        trialDialogId = -1;
+        procedureOwner.ChangeState<GameProcedure>();
+    }
+
     protected override void OnLeave(ProcedureOwner owner, bool isShutdown)
     {
         Vex.Event.Unsubscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
+        Vex.Event.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
         base.OnLeave(owner, isShutdown);
         if (Vex.UI.HasUIForm(m_gameOverId)) Vex.UI.CloseUIForm(m_gameOverId);
     }

@@ -1,0 +1,50 @@
+using Tether.Engine;
+using Tether.Tests.EndToEnd;
+using Tether.Tests.Gameplay;
+
+namespace Tether.Tests.UI;
+
+/// <summary>The free trial offer that the result screen's Next brings up, and what follows it.</summary>
+[Collection(GameCollection.Name)]
+public class TrialOfferHandOverTests
+{
+    /// <summary>Always below 0.6: the offer comes at the first press of Next.</summary>
+    private sealed class OfferingRandom : Random
+    {
+        public override double NextDouble() => 0.1;
+    }
+
+    private static Rect ScreenRect(GameObject o)
+    {
+        var t = (RectTransform)o.Transform;
+        var a = UiSpace.ScreenPointOf(t, new System.Numerics.Vector2(0, 0));
+        var b = UiSpace.ScreenPointOf(t, new System.Numerics.Vector2(1, 1));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+    }
+
+    private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
+
+    [Fact]
+    public void NoThanksKeepsClearOfNextAndOnePressOfNextLeadsToTheNextLevel()
+    {
+        using var play = LevelPlay.Start(0, 3);
+        Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_SUCCEEDED] };
+        play.Frame(60);
+        play.Host.Tap(play.Game.ScreenPointOf(play.Game.FindComponent<GameUIForm>()!.jumpBt!.GameObject));
+        play.RunUntil(() => play.Game.Procedure is GameOverProcedure, 600, "the skipped level to reach the level end");
+        ((GameOverProcedure)play.Game.Procedure!).Random = new OfferingRandom();
+        play.RunUntil(() => play.Game.FindComponent<GameOverUIForm>() is { } f && MenuWorld.Interactable(f), 120, "the result screen");
+        var next = MenuWorld.Child(play.Game.FindComponent<GameOverUIForm>()!, "Buttons/Next");
+
+        play.Host.Tap(play.Game.ScreenPointOf(next));
+        play.RunUntil(() => MenuWorld.Open<FreeTrialSkinDialog>() != null, 60, "the trial offer");
+        play.Frame(2);
+        var noThanks = MenuWorld.Child(MenuWorld.Open<FreeTrialSkinDialog>()!, "NoThanks");
+        Assert.False(Overlap(ScreenRect(noThanks), ScreenRect(next)), "\"No, thanks\" lies over Next");
+
+        play.Host.Tap(play.Game.ScreenPointOf(noThanks));
+        play.RunUntil(() => play.Game.Procedure is GameProcedure, 60, "the next level after \"No, thanks\"");
+        Assert.Null(MenuWorld.Open<FreeTrialSkinDialog>());
+        Assert.Equal(0, Vex.UserData.GetCounterNum("TrialSkinId"));
+    }
+}
