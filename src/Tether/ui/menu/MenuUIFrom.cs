@@ -101,6 +101,8 @@ public class MenuUIFrom : BaseUIForm
 
     public override void OnReveal()
     {
+        // The gift draws above the rays that are shown over the form.
+        if (redeemButton?.Transform.Find("Face")?.GameObject.GetComponent<Canvas>() is { } face) face.SortingOrder = Parms.SortOrder + 2;
         if (redeemButton != null && redeemButton.GameObject.ActiveSelf)
             effectId = EntityExtension.ShowEntity(Vex.Entity, typeof(EffectEntity), "Effect/Sun_Shines", Const.EntityGroup.Effect,
                 new EffectData(-1, Parms.SortOrder + 1) { Scale = new Vector3(0.4f, 0.4f, 0.4f), Position = redeemButton.Transform.Position });
