@@ -36,6 +36,7 @@ public sealed class TetherGame : Game
     private bool readyReported;
     private readonly GraphicsDeviceManager graphics;
     private readonly PrimaryPointer pointer = new();
+    private readonly WheelReader wheel = new();
     private readonly List<RawInput> rawInput = new();
     private SdlEventWatch? inputWatch;
     private PolledInput? polledInput;
@@ -208,6 +209,8 @@ public sealed class TetherGame : Game
         else polledInput!.Read(Mouse.GetState(), TouchPanel.GetState(), keys, new System.Numerics.Vector2(box.WindowWidth, box.WindowHeight), rawInput);
         gamePad.Read(rawInput);
         foreach (var raw in rawInput) pointer.Apply(raw, box, input);
+        // The wheel turns the scroll view under the cursor; the window keeps its running total.
+        if (IsActive) input.PostScroll(wheel.Read(Mouse.GetState()));
     }
 
     protected override void EndDraw()

@@ -93,6 +93,13 @@ public sealed class HeadlessHost : IDisposable
         Runtime.Input.Post(new PointerEdge(true, pointerPosition, PlayAreaOnly: true));
     }
 
+    /// <summary>Turns the mouse wheel with the pointer at a screen position: +Y notches show what is above.</summary>
+    public void Scroll(Vector2 screenPosition, Vector2 notches)
+    {
+        pointerPosition = screenPosition;
+        Runtime.Input.PostScroll(notches);
+    }
+
     /// <summary>Moves the pointer, held or not.</summary>
     public void MovePointer(Vector2 screenPosition) => pointerPosition = screenPosition;
 

@@ -46,6 +46,7 @@ public sealed class InputSystem
     private Vector2 position;
     private Vector2 previousPosition;
     private object? captor;
+    private Vector2 queuedScroll;
 
     public Vector2 PointerPosition => position;
     public bool PointerHeld { get; private set; }
@@ -61,6 +62,12 @@ public sealed class InputSystem
     public bool HasPointer { get; private set; }
     /// <summary>Pointer movement since last frame, in screen pixels.</summary>
     public Vector2 PointerDelta => position - previousPosition;
+
+    /// <summary>
+    /// Wheel or touchpad scrolling since the last frame, in wheel notches (a touchpad gives
+    /// fractions): +Y away from the player (show what is above), +X to the right.
+    /// </summary>
+    public Vector2 ScrollDelta { get; private set; }
 
     /// <summary>The devices in this frame, captured or not.</summary>
     public LiveInput Live { get; private set; }
@@ -92,6 +99,12 @@ public sealed class InputSystem
         if (edge.Down == queuedHeld) return;
         queuedHeld = edge.Down;
         edges.Enqueue(edge);
+    }
+
+    /// <summary>Scrolling the host saw (wheel notches); all of it since the last frame arrives in the next.</summary>
+    public void PostScroll(Vector2 notches)
+    {
+        if (float.IsFinite(notches.X) && float.IsFinite(notches.Y)) queuedScroll += notches;
     }
 
     /// <summary>One press of the back key (Escape).</summary>
@@ -126,9 +139,12 @@ public sealed class InputSystem
         Live = new LiveInput(liveHeld, liveHeld && !wasLiveHeld, !liveHeld && wasLiveHeld, back, at);
 
         previousPosition = position;
+        var scroll = queuedScroll;
+        queuedScroll = Vector2.Zero;
         if (captor != null)
         {
             PointerDown = PointerUp = BackDown = PauseDown = false;
+            ScrollDelta = Vector2.Zero;
             return;
         }
 
@@ -141,5 +157,6 @@ public sealed class InputSystem
         position = at;
         BackDown = back;
         PauseDown = pause;
+        ScrollDelta = scroll;
     }
 }

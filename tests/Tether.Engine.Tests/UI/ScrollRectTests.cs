@@ -71,6 +71,70 @@ public class ScrollRectTests
         Assert.Equal(rest, content.AnchoredPosition.Y);
     }
 
+    /// <summary>Frames until the list rests, and where it came to rest.</summary>
+    private static (int frames, float rest) GlideToRest(UiFixture ui, ScrollRect scroll, RectTransform content)
+    {
+        var frames = 0;
+        while (scroll.Velocity != Vector2.Zero && frames++ < 600) ui.Step();
+        Assert.True(frames < 600, "the list never came to rest");
+        return (frames, content.AnchoredPosition.Y);
+    }
+
+    [Fact]
+    public void TheWheelGlidesTheListLikeADragThatWasLetGo()
+    {
+        var ui = new UiFixture();
+        var clicks = new List<string>();
+        var (scroll, content, rows) = NewList(ui, clicks);
+        var over = UiFixture.ScreenOf(rows[2].RectTransform);
+
+        // Two notches towards the player (down the list) over a row: the list moves on and slows to rest.
+        ui.Runtime.Input.PostScroll(new Vector2(0, -2));
+        ui.Step(false, over);
+        Assert.InRange(scroll.Velocity.Y, 1.9f * scroll.WheelSpeed, 2 * scroll.WheelSpeed); // less one frame's slowing
+        var (frames, rest) = GlideToRest(ui, scroll, content);
+        Assert.InRange(rest, 0.8f * scroll.WheelSpeed, 1.1f * scroll.WheelSpeed); // v / −ln(0.135) ≈ half the speed per notch
+        Assert.True(frames > 20, $"no glide: at rest after {frames} frames");
+        Assert.Empty(clicks);
+
+        // A touchpad's small turns add up in one direction; turning back stops the glide and goes back.
+        for (var i = 0; i < 5; i++)
+        {
+            ui.Runtime.Input.PostScroll(new Vector2(0, -0.1f));
+            ui.Step();
+        }
+        Assert.True(content.AnchoredPosition.Y > rest);
+        ui.Runtime.Input.PostScroll(new Vector2(0, 1));
+        ui.Step();
+        Assert.True(scroll.Velocity.Y < 0);
+        GlideToRest(ui, scroll, content);
+        Assert.True(content.AnchoredPosition.Y < rest);
+
+        // Past the top it springs back like a drag does; outside the view the wheel does nothing.
+        ui.Runtime.Input.PostScroll(new Vector2(0, 20));
+        ui.Step();
+        ui.Steps(240);
+        Assert.Equal(0, content.AnchoredPosition.Y, 1);
+        ui.Runtime.Input.PostScroll(new Vector2(0, -3));
+        ui.Step(false, new Vector2(1000, 1900));
+        Assert.Equal(Vector2.Zero, scroll.Velocity);
+    }
+
+    [Fact]
+    public void ASidewaysViewTakesTheWheelsTurnAsSideways()
+    {
+        var ui = new UiFixture();
+        var (scroll, content, rows) = NewList(ui, new List<string>());
+        scroll.Horizontal = true;
+        scroll.Vertical = false;
+        content.SizeDelta = new Vector2(800, 0); // 1200 wide in a 400 view
+        ui.Step();
+        ui.Runtime.Input.PostScroll(new Vector2(0, -1)); // a plain mouse wheel turned towards the player: next page
+        ui.Step(false, UiFixture.ScreenOf(rows[1].RectTransform));
+        Assert.InRange(scroll.Velocity.X, -scroll.WheelSpeed, -0.95f * scroll.WheelSpeed);
+        Assert.Equal(0, scroll.Velocity.Y);
+    }
+
     [Fact]
     public void PullingPastTheTopSpringsBack_ClampedStopsAtTheEnd()
     {

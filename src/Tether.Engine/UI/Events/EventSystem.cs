@@ -97,6 +97,17 @@ public sealed class EventSystem : Component
         if (input.PointerDown && !input.PointerPlayAreaOnly) Press(pos);
         else if (pressActive && (input.PointerHeld || input.PointerUp)) Move(pos);
         if (input.PointerUp && pressActive) Release(pos);
+        if (input.ScrollDelta != Vector2.Zero) Scroll(pos, input.ScrollDelta);
+    }
+
+    // The wheel goes to the scroll view under the pointer, whatever lies over it inside the view.
+    private void Scroll(Vector2 pos, Vector2 notches)
+    {
+        UiRaycast.RaycastAll(Runtime, pos, hits);
+        var hit = hits.Count > 0 ? hits[0] : default;
+        hits.Clear();
+        if (hit.Graphic == null || !hit.Interactable) return;
+        FindUp<IScrollHandler>(hit.GameObject)?.OnScroll(notches);
     }
 
     private void DeliverTyped()

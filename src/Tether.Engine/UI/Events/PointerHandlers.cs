@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Tether.Engine;
 
 /// <summary>Receives the press of the primary pointer on its object or a child without a handler of its own.</summary>
@@ -16,6 +18,13 @@ public interface IPointerUpHandler
 public interface IPointerClickHandler
 {
     void OnPointerClick(PointerEventData eventData);
+}
+
+/// <summary>Receives the mouse wheel or a touchpad's two-finger scroll over its object (or a child without its own).</summary>
+public interface IScrollHandler
+{
+    /// <param name="notches">Wheel notches: +Y shows what is above, +X what is to the right.</param>
+    void OnScroll(Vector2 notches);
 }
 
 /// <summary>Receives a drag that started on its object once the pointer moved beyond the drag threshold.</summary>

@@ -18,7 +18,7 @@ public enum ScrollMovement
 /// back inside its ends (elastic) or stops at them (clamped). Runs on real time, so lists
 /// scroll while the game is paused. Clipping is the viewport's mask.
 /// </summary>
-public sealed class ScrollRect : Component, IDragHandler
+public sealed class ScrollRect : Component, IDragHandler, IScrollHandler
 {
     private Vector2 velocity;
     private bool dragging;
@@ -39,6 +39,12 @@ public sealed class ScrollRect : Component, IDragHandler
     public bool Inertia { get; set; } = true;
     /// <summary>Share of the speed kept after one second of gliding.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
+
+    /// <summary>
+    /// Speed one wheel notch gives the content, canvas units per second; it then glides and slows
+    /// as after a drag (about half this far per notch with the default deceleration).
+    /// </summary>
+    public float WheelSpeed { get; set; } = 900f;
 
     /// <summary>Canvas units per second.</summary>
     public Vector2 Velocity { get => velocity; set => velocity = value; }
@@ -131,6 +137,28 @@ public sealed class ScrollRect : Component, IDragHandler
     }
 
     void IDragHandler.OnEndDrag(PointerEventData eventData) => dragging = false;
+
+    void IScrollHandler.OnScroll(Vector2 notches)
+    {
+        if (Content == null || dragging) return;
+        // A view that scrolls one way only takes the wheel's larger turn (a mouse has only the vertical one).
+        if (Horizontal && !Vertical && MathF.Abs(notches.Y) > MathF.Abs(notches.X)) notches = new Vector2(-notches.Y, 0);
+        if (Vertical && !Horizontal && MathF.Abs(notches.X) > MathF.Abs(notches.Y)) notches = new Vector2(0, -notches.X);
+        // Showing what is above moves the content down; what is to the right moves it left.
+        var push = new Vector2(-notches.X, -notches.Y) * WheelSpeed;
+        if (!Horizontal) push.X = 0;
+        if (!Vertical) push.Y = 0;
+        if (Inertia)
+        {
+            // Turning on in the same direction adds speed; turning back first stops the glide.
+            velocity.X = MathF.Sign(push.X) == MathF.Sign(velocity.X) ? velocity.X + push.X : push.X;
+            velocity.Y = MathF.Sign(push.Y) == MathF.Sign(velocity.Y) ? velocity.Y + push.Y : push.Y;
+            return;
+        }
+        UpdateBounds();
+        var position = Content.AnchoredPosition + push * 0.5f;
+        SetContentPosition(position + CalculateOffset(position - Content.AnchoredPosition));
+    }
 
     protected internal override void LateUpdate()
     {
@@ -235,15 +263,17 @@ public sealed class ScrollRect : Component, IDragHandler
         if (MovementType == ScrollMovement.Unrestricted) return offset;
         var min = contentBounds.Min + delta;
         var max = contentBounds.Max + delta;
+        // Rounding in the layout leaves content at an end a hair past it: that is not a pull to spring back from.
+        const float slack = 0.01f;
         if (Horizontal)
         {
-            if (min.X > viewBounds.X) offset.X = viewBounds.X - min.X;
-            else if (max.X < viewBounds.XMax) offset.X = viewBounds.XMax - max.X;
+            if (min.X > viewBounds.X + slack) offset.X = viewBounds.X - min.X;
+            else if (max.X < viewBounds.XMax - slack) offset.X = viewBounds.XMax - max.X;
         }
         if (Vertical)
         {
-            if (max.Y < viewBounds.YMax) offset.Y = viewBounds.YMax - max.Y;
-            else if (min.Y > viewBounds.Y) offset.Y = viewBounds.Y - min.Y;
+            if (max.Y < viewBounds.YMax - slack) offset.Y = viewBounds.YMax - max.Y;
+            else if (min.Y > viewBounds.Y + slack) offset.Y = viewBounds.Y - min.Y;
         }
         return offset;
     }

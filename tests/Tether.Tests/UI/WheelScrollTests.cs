@@ -1,0 +1,34 @@
+using System.Numerics;
+using Tether.Engine;
+using Tether.Tests.EndToEnd;
+
+namespace Tether.Tests.UI;
+
+/// <summary>The game's long lists answer the mouse wheel over them, as a player scrolls with a mouse or touchpad.</summary>
+[Collection(GameCollection.Name)]
+public class WheelScrollTests
+{
+    [Theory]
+    [InlineData("DailyRewardUIForm")]
+    [InlineData("SkinShopUIForm")]
+    [InlineData("RankUIForm")]
+    public void TheWheelOverAListScrollsItDownAndBackUp(string screen)
+    {
+        using var world = new MenuWorld();
+        var id = FormCatalog.Open(screen, null, null, sortOrder: 0);
+        world.Host.RunUntil(() => Vex.UI.HasUIForm(id), 120, screen);
+        world.Host.RunFrames(40);
+        var list = ((Component)Vex.UI.GetUIForm(id)!.Logic).GameObject.GetComponentInChildren<ScrollRect>()!;
+        var over = UiSpace.ScreenCenterOf(list.RectTransform);
+        Assert.Equal(1f, list.VerticalNormalizedPosition, 2);
+
+        world.Host.Scroll(over, new Vector2(0, -3));
+        world.Host.RunFrames(90);
+        var down = list.VerticalNormalizedPosition;
+        Assert.True(down < 0.95f, $"{screen}: the list stayed at {down}");
+
+        world.Host.Scroll(over, new Vector2(0, 6));
+        world.Host.RunFrames(120);
+        Assert.Equal(1f, list.VerticalNormalizedPosition, 2);
+    }
+}
