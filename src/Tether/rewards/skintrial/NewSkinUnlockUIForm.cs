@@ -25,16 +25,17 @@ public class NewSkinUnlockUIForm : BaseUIForm
     public Transform? glowRays;
 
     private readonly Random random = new();
+    /// <summary>Each body part with its own order among the parts, as the layout has it.</summary>
+    private readonly List<(SpriteRenderer part, int order)> partOrders = new();
 
     public override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        // The character is drawn by the UI camera just above this form's canvas.
-        var order = (userData as BaseUIFormParms)?.SortOrder ?? 0;
+        // The character is drawn by the UI camera just above this form's canvas (see OnOpen).
         if (ragdollSkin != null)
             foreach (var sprite in ragdollSkin.GameObject.GetComponentsInChildren<SpriteRenderer>(includeInactive: true))
             {
-                sprite.SortingOrder += order + 1;
+                partOrders.Add((sprite, sprite.SortingOrder));
                 sprite.GameObject.Layer = Layers.UI;
             }
         skinShopBt?.OnClick.AddListener(ShowSkinShopUIForm);
@@ -43,6 +44,9 @@ public class NewSkinUnlockUIForm : BaseUIForm
     public override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
+        // Raised at every opening, not only the first: an opening at a higher order than the first
+        // would otherwise put the form's own background over the character and leave the centre empty.
+        foreach (var (part, order) in partOrders) part.SortingOrder = order + Parms.SortOrder + 1;
         Vex.Sound.PlayEffect("characterunlock.wav");
         skinId = Parms.UserData switch
         {
