@@ -151,7 +151,8 @@ public class AuthoredDataTests
         Assert.NotNull(Table<SkinTable>().GetDataRow(config.GetInt("Default.Skin")));
         Assert.All(ConfigNames.Where(n => !n.EndsWith("Url")), name => Assert.True(config.GetFloat(name) >= 0, name));
         Assert.True(config.GetInt("SpinTimesGotSkin") > 0 && config.GetInt("ADInt.PassLvCount") > 0);
-        Assert.All(["AppRatingUrl", "MoreGameUrl"], name => Assert.StartsWith("https://", config.GetString(name)));
+        // No page of ours exists: the shipped build names none, so their buttons stay hidden.
+        Assert.All(["AppRatingUrl", "MoreGameUrl"], name => Assert.Equal("", config.GetString(name)));
     }
 
     public static readonly string[] CodeKeys =

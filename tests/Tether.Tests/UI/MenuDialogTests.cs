@@ -107,15 +107,32 @@ public class MenuDialogTests
         Assert.Equal(mutedBefore ? 0f : 1f, slash.RendererAlpha);
     }
 
+    /// <summary>Points a configured address at a local page, as a build with a real page would.</summary>
+    internal static void Configure(string name, string url)
+    {
+        Vex.Config.Service.RemoveConfig(name);
+        Vex.Config.Service.AddConfig(name, url);
+    }
+
+    [Fact]
+    public void WithoutAConfiguredPageMoreGamesIsNotOffered()
+    {
+        using var world = new MenuWorld();
+        Assert.Equal("", Vex.Config.GetString("MoreGameUrl"));
+        var dialog = world.OpenMenuDialog();
+        Assert.False(MenuWorld.Child(dialog, "Panel/MoreGames").ActiveSelf);
+    }
+
     [Fact]
     public void MoreGamesOpensTheConfiguredPageAndKeepsTheDialog()
     {
         using var world = new MenuWorld();
+        Configure("MoreGameUrl", "http://127.0.0.1:9/games");
         var dialog = world.OpenMenuDialog();
 
         world.Tap(MenuWorld.Child(dialog, "Panel/MoreGames"));
 
-        Assert.Equal(new[] { Vex.Config.GetString("MoreGameUrl") }, world.Host.OpenedUrls);
+        Assert.Equal(new[] { "http://127.0.0.1:9/games" }, world.Host.OpenedUrls);
         Assert.Same(dialog, MenuWorld.Open<MenuDialog>());
     }
 
@@ -132,6 +149,7 @@ public class MenuDialogTests
         var dialog = world.WaitFor<MenuDialog>();
         MenuWorld.Child(dialog, "Panel/Continue").SetActive(true); // the in-game buttons, shown here to tap them
         MenuWorld.Child(dialog, "Panel/Quit").SetActive(true);
+        MenuWorld.Child(dialog, "Panel/MoreGames").SetActive(true);
         world.Host.RunFrame();
 
         world.Tap(MenuWorld.Child(dialog, button));

@@ -21,6 +21,7 @@ public class SmallDialogTests
     public void OnlyFiveStarsAndSubmitOpenTheStorePageAndMarkTheGameRated(int starTapped, string button, bool rated)
     {
         using var world = new MenuWorld();
+        MenuDialogTests.Configure("AppRatingUrl", "http://127.0.0.1:9/rate");
         var dialog = OpenRating(world);
         Assert.Equal("Tether", dialog.titleText!.Value);
         Assert.Equal(5f, dialog.ratingSlider!.Value);
@@ -30,14 +31,24 @@ public class SmallDialogTests
         world.Tap(MenuWorld.Child(dialog, button));
 
         Assert.Null(MenuWorld.Open<StarRatingDialog>());
-        Assert.Equal(rated ? new[] { Vex.Config.GetString("AppRatingUrl") } : Array.Empty<string>(), world.Host.OpenedUrls);
+        Assert.Equal(rated ? new[] { "http://127.0.0.1:9/rate" } : Array.Empty<string>(), world.Host.OpenedUrls);
         Assert.Equal(rated, Vex.Setting.GetBool("StarRating", false));
+    }
+
+    [Fact]
+    public void WithoutAStorePageThePromptOffersNoRateButton()
+    {
+        using var world = new MenuWorld();
+        var dialog = OpenRating(world);
+        Assert.False(MenuWorld.Child(dialog, "Panel/Submit").ActiveSelf);
+        Assert.True(MenuWorld.Child(dialog, "Panel/Later").ActiveSelf);
     }
 
     [Fact]
     public void DraggingAlongTheRowLightsWholeStarsAndTheNextOpeningStartsAtFive()
     {
         using var world = new MenuWorld();
+        MenuDialogTests.Configure("AppRatingUrl", "http://127.0.0.1:9/rate");
         var pressed = new List<int>();
         var dialog = OpenRating(world, (_, tag) => pressed.Add(tag));
         var stars = MenuWorld.Child(dialog, "Panel/Stars");

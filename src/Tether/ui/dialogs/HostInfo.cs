@@ -12,6 +12,9 @@ internal static class HostInfo
     public static string ProductName => Services?.ProductName ?? "";
     public static string Version => Services?.Version ?? "";
 
+    /// <summary>True when the configuration names a web address under <paramref name="configName"/>.</summary>
+    public static bool HasConfiguredUrl(string configName) => !string.IsNullOrWhiteSpace(Vex.Config.GetString(configName, ""));
+
     /// <summary>Opens a web address named by a configuration value; a missing address is logged, not thrown.</summary>
     public static bool OpenConfiguredUrl(string configName)
     {

@@ -15,6 +15,8 @@ public class MenuDialog : BaseDialog
     public static readonly string[] lanName = { "ENGLISH", "中文" };
     public GameObject?[] mainBtObjs = Array.Empty<GameObject?>();
     public GameObject? languageObj;
+    /// <summary>Shown only when the configuration names the more-games page.</summary>
+    public GameObject? moreGamesObj;
     public Toggle?[] toggles = new Toggle?[2];
     public int viewType;
 
@@ -24,6 +26,7 @@ public class MenuDialog : BaseDialog
         viewType = Parms?.UserData is int v ? v : 0;
         foreach (var o in mainBtObjs) o?.SetActive(viewType == 1);
         languageObj?.SetActive(true);
+        moreGamesObj?.SetActive(HostInfo.HasConfiguredUrl("MoreGameUrl"));
         SetTitle(Parms?.Title ?? "");
         SetToggle(0, Vex.Sound.GetSoundGroup(Const.SoundGroup.Music)!.Mute);
         SetToggle(1, Vex.Sound.GetSoundGroup(Const.SoundGroup.Sound)!.Mute);

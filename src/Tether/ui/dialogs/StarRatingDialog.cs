@@ -10,6 +10,8 @@ public class StarRatingDialog : BaseDialog
 {
     public const int SubmitTag = 1;
     public Slider? ratingSlider;
+    /// <summary>The rate button; shown only when the configuration names the store page.</summary>
+    public GameObject? submitObj;
 
     public override void OnInit(object? userData)
     {
@@ -25,6 +27,7 @@ public class StarRatingDialog : BaseDialog
         base.OnOpen(userData);
         SetTitle(HostInfo.ProductName);
         if (ratingSlider != null) ratingSlider.Value = ratingSlider.MaxValue;
+        submitObj?.SetActive(HostInfo.HasConfiguredUrl("AppRatingUrl"));
     }
 
     public override void OnOtherButtonClick(object sender, int btTag)

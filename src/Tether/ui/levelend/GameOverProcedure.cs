@@ -96,7 +96,8 @@ public class GameOverProcedure : ProcedureBase
         var c = user.GetCounterNum("StarRating.PassLvCount");
         var shown = Vex.Setting.GetInt("StarRatingPopCount", 0);
         var rated = Vex.Setting.GetBool("StarRating", false);
-        if (c >= 10 && shown <= 4 && !rated)
+        // Without a store page to send the player to, there is nothing to ask for.
+        if (c >= 10 && shown <= 4 && !rated && HostInfo.HasConfiguredUrl("AppRatingUrl"))
         {
             Vex.UI.ShowDialog("StarRatingDialog", new BaseDialogParms("", null, false, null));
             user.SetCounterNum("StarRating.PassLvCount", 0);
