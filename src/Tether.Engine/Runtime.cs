@@ -12,11 +12,13 @@ public sealed class Runtime
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBuffer = new();
     private readonly List<GameObject> destroyQueue = new();
+    private static readonly AsyncLocal<Runtime?> current = new();
     private long sequence;
     private bool listDirty;
 
     public Runtime(ScreenInfo screen)
     {
+        MakeCurrent();
         Screen = screen;
         Time = new GameClock();
         Input = new InputSystem();
@@ -36,11 +38,22 @@ public sealed class Runtime
     /// <summary>Font metrics for UI text layout; the desktop host sets its real-font measurer.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
     public IReadOnlyList<Scene> Scenes => scenes;
+
+    /// <summary>
+    /// The runtime that this flow of control made or last ran (a frame, a pause, the quit). Each
+    /// test or host flow has its own, so games can run side by side in one process; the game's
+    /// static registry finds its services through it.
+    /// </summary>
+    public static Runtime? Current => current.Value;
+
+    /// <summary>What the game keeps per runtime (its registry of services); the engine only holds it.</summary>
+    public object? GameState { get; set; }
     public bool IsQuitting { get; private set; }
 
     /// <summary>Creates an empty scene beside the loaded ones.</summary>
     public Scene CreateScene(string name, string assetPath = "")
     {
+        MakeCurrent();
         var s = new Scene(this, name, assetPath);
         scenes.Add(s);
         return s;
@@ -61,6 +74,7 @@ public sealed class Runtime
     /// </summary>
     public void Tick(float realDeltaSeconds, in InputSnapshot input)
     {
+        MakeCurrent();
         Time.Advance(realDeltaSeconds);
         Input.BeginFrame(input);
         FlushAdds();
@@ -173,15 +187,26 @@ public sealed class Runtime
     }
 
     /// <summary>The application lost or regained focus (the desktop's stand-in for pausing).</summary>
-    public void NotifyApplicationPause(bool paused) => Broadcast(c => c.OnApplicationPause(paused));
+    public void NotifyApplicationPause(bool paused)
+    {
+        MakeCurrent();
+        Broadcast(c => c.OnApplicationPause(paused));
+    }
 
     /// <summary>The application is quitting: components hear it once, then every scene unloads.</summary>
     public void Quit()
     {
         if (IsQuitting) return;
+        MakeCurrent();
         IsQuitting = true;
         Broadcast(c => c.OnApplicationQuit());
         foreach (var s in scenes.ToArray()) UnloadScene(s);
+    }
+
+    // Set in a plain (not async) call, so the value stays with the caller's flow after it returns.
+    private void MakeCurrent()
+    {
+        if (current.Value != this) current.Value = this;
     }
 
     private void Broadcast(Action<Component> call)

@@ -17,29 +17,42 @@ namespace Tether;
 /// </summary>
 public sealed class Vex : Component
 {
-    public static BaseComponent Base { get; private set; } = null!;
-    public static ConfigComponent Config { get; private set; } = null!;
-    public static DataNodeComponent DataNode { get; private set; } = null!;
-    public static DataTableComponent DataTable { get; private set; } = null!;
-    public static DebuggerComponent Debugger { get; private set; } = null!;
-    public static DownloadComponent Download { get; private set; } = null!;
-    public static EntityComponent Entity { get; private set; } = null!;
-    public static EventComponent Event { get; private set; } = null!;
-    public static FsmComponent Fsm { get; private set; } = null!;
-    public static LocalizationComponent Localization { get; private set; } = null!;
-    public static NetworkComponent Network { get; private set; } = null!;
-    public static ReferencePoolComponent ReferencePool { get; private set; } = null!;
-    public static ResourceComponent Resource { get; private set; } = null!;
-    public static SceneComponent Scene { get; private set; } = null!;
-    public static SettingComponent Setting { get; private set; } = null!;
-    public static SoundComponent Sound { get; private set; } = null!;
-    public static UIComponent UI { get; private set; } = null!;
-    public static WebRequestComponent WebRequest { get; private set; } = null!;
-    public static ADComponent AD { get; private set; } = null!;
-    public static UserDataComponent UserData { get; private set; } = null!;
-    public static ProgressViewComponent ProgressView { get; private set; } = null!;
-    public static float UnsafeHeight { get; private set; }
-    public static Vex Instance { get; private set; } = null!;
+    public static BaseComponent Base => Current.Base;
+    public static ConfigComponent Config => Current.Config;
+    public static DataNodeComponent DataNode => Current.DataNode;
+    public static DataTableComponent DataTable => Current.DataTable;
+    public static DebuggerComponent Debugger => Current.Debugger;
+    public static DownloadComponent Download => Current.Download;
+    public static EntityComponent Entity => Current.Entity;
+    public static EventComponent Event => Current.Event;
+    public static FsmComponent Fsm => Current.Fsm;
+    public static LocalizationComponent Localization => Current.Localization;
+    public static NetworkComponent Network => Current.Network;
+    public static ReferencePoolComponent ReferencePool => Current.ReferencePool;
+    public static ResourceComponent Resource => Current.Resource;
+    public static SceneComponent Scene => Current.Scene;
+    public static SettingComponent Setting => Current.Setting;
+    public static SoundComponent Sound => Current.Sound;
+    public static UIComponent UI => Current.UI;
+    public static WebRequestComponent WebRequest => Current.WebRequest;
+    public static ADComponent AD => Current.AD;
+    public static UserDataComponent UserData => Current.UserData;
+    public static ProgressViewComponent ProgressView => Current.ProgressView;
+    public static float UnsafeHeight => Current.UnsafeHeight;
+    public static Vex Instance => Current.Instance;
+
+    /// <summary>
+    /// The registry of the game whose frame runs on this flow of control (or ran last on it). Each
+    /// runtime keeps its own, so several games can run side by side, as test classes do in
+    /// parallel; within one game it lives across framework restarts, as one static set would.
+    /// </summary>
+    private static Registry Current => Runtime.Current?.GameState as Registry ?? Registry.Empty;
+
+    private static Registry Of(Runtime runtime)
+    {
+        if (runtime.GameState is not Registry registry) runtime.GameState = registry = new Registry();
+        return registry;
+    }
 
     /// <summary>The camera that draws the UI; set in the start-up scene.</summary>
     public Camera? uiCam;
@@ -53,7 +66,7 @@ public sealed class Vex : Component
 
     protected override void Awake()
     {
-        Instance = this;
+        Of(Runtime).Instance = this;
         if (uiCam != null)
         {
             var corner = uiCam.ViewportToWorldPoint(new Vector3(1, 1, 0));
@@ -64,37 +77,38 @@ public sealed class Vex : Component
     protected override void Start()
     {
         var root = GetComponent<FrameworkRoot>() ?? throw new InvalidOperationException("Vex must sit on the framework's root object.");
-        Base = root.Get<BaseComponent>();
-        Config = root.Get<ConfigComponent>();
-        DataNode = root.Get<DataNodeComponent>();
-        DataTable = root.Get<DataTableComponent>();
-        Debugger = root.Get<DebuggerComponent>();
-        Download = root.Get<DownloadComponent>();
-        Entity = root.Get<EntityComponent>();
-        Event = root.Get<EventComponent>();
-        Fsm = root.Get<FsmComponent>();
-        Localization = root.Get<LocalizationComponent>();
-        Network = root.Get<NetworkComponent>();
-        ReferencePool = root.Get<ReferencePoolComponent>();
-        Resource = root.Get<ResourceComponent>();
-        Scene = root.Get<SceneComponent>();
-        Setting = root.Get<SettingComponent>();
-        Sound = root.Get<SoundComponent>();
-        UI = root.Get<UIComponent>();
-        WebRequest = root.Get<WebRequestComponent>();
-        AD = root.Get<ADComponent>();
-        UserData = root.Get<UserDataComponent>();
-        ProgressView = root.Get<ProgressViewComponent>();
+        var registry = Of(Runtime);
+        registry.Base = root.Get<BaseComponent>();
+        registry.Config = root.Get<ConfigComponent>();
+        registry.DataNode = root.Get<DataNodeComponent>();
+        registry.DataTable = root.Get<DataTableComponent>();
+        registry.Debugger = root.Get<DebuggerComponent>();
+        registry.Download = root.Get<DownloadComponent>();
+        registry.Entity = root.Get<EntityComponent>();
+        registry.Event = root.Get<EventComponent>();
+        registry.Fsm = root.Get<FsmComponent>();
+        registry.Localization = root.Get<LocalizationComponent>();
+        registry.Network = root.Get<NetworkComponent>();
+        registry.ReferencePool = root.Get<ReferencePoolComponent>();
+        registry.Resource = root.Get<ResourceComponent>();
+        registry.Scene = root.Get<SceneComponent>();
+        registry.Setting = root.Get<SettingComponent>();
+        registry.Sound = root.Get<SoundComponent>();
+        registry.UI = root.Get<UIComponent>();
+        registry.WebRequest = root.Get<WebRequestComponent>();
+        registry.AD = root.Get<ADComponent>();
+        registry.UserData = root.Get<UserDataComponent>();
+        registry.ProgressView = root.Get<ProgressViewComponent>();
         var cam = uiCam;
-        if (cam != null) UserData.CashDropWorldPoint = () => cam.ViewportToWorldPoint(new Vector3(0.5f, 1, 0));
-        AdaptScreen();
+        if (cam != null) registry.UserData.CashDropWorldPoint = () => cam.ViewportToWorldPoint(new Vector3(0.5f, 1, 0));
+        AdaptScreen(registry);
     }
 
-    private void AdaptScreen()
+    private void AdaptScreen(Registry registry)
     {
         var screen = Runtime.Screen;
-        UnsafeHeight = screen.Height - screen.SafeArea.Height;
-        var scaler = UI.GameObject.GetComponentInChildren<CanvasScaler>(includeInactive: true);
+        registry.UnsafeHeight = screen.Height - screen.SafeArea.Height;
+        var scaler = registry.UI.GameObject.GetComponentInChildren<CanvasScaler>(includeInactive: true);
         if (scaler == null) return;
         scaler.MatchWidthOrHeight = MatchFor(scaler.ReferenceResolution, screen.Width, screen.Height);
     }
@@ -137,4 +151,33 @@ public sealed class Vex : Component
     }
 
     protected override void OnApplicationQuit() => SaveGameData();
+
+    private sealed class Registry
+    {
+        public static readonly Registry Empty = new();
+
+        public BaseComponent Base = null!;
+        public ConfigComponent Config = null!;
+        public DataNodeComponent DataNode = null!;
+        public DataTableComponent DataTable = null!;
+        public DebuggerComponent Debugger = null!;
+        public DownloadComponent Download = null!;
+        public EntityComponent Entity = null!;
+        public EventComponent Event = null!;
+        public FsmComponent Fsm = null!;
+        public LocalizationComponent Localization = null!;
+        public NetworkComponent Network = null!;
+        public ReferencePoolComponent ReferencePool = null!;
+        public ResourceComponent Resource = null!;
+        public SceneComponent Scene = null!;
+        public SettingComponent Setting = null!;
+        public SoundComponent Sound = null!;
+        public UIComponent UI = null!;
+        public WebRequestComponent WebRequest = null!;
+        public ADComponent AD = null!;
+        public UserDataComponent UserData = null!;
+        public ProgressViewComponent ProgressView = null!;
+        public float UnsafeHeight;
+        public Vex Instance = null!;
+    }
 }

@@ -7,7 +7,6 @@ using Tether.Tests.Rewards;
 namespace Tether.Tests.Ads;
 
 /// <summary>The desktop's advert host in its three forms and its user-form setting, in the booted game.</summary>
-[Collection(GameCollection.Name)]
 public class HouseAdHostTests
 {
     [Theory]

@@ -13,7 +13,6 @@ namespace Tether.Tests.Ads;
 /// shop's opening and the menu after a break: shown at their counters and the 60 s interval,
 /// over a paused game, closable only after a while.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class HouseInterstitialTests
 {
     private static GameObject Child(Component form, string path) => form.Transform.Find(path)?.GameObject

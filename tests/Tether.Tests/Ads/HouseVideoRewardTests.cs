@@ -10,7 +10,6 @@ namespace Tether.Tests.Ads;
 /// The eight video rewards earned through the desktop's house adverts: each button tapped, the
 /// advert watched to its end (or closed early), the reward seen in the stored player data.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class HouseVideoRewardTests
 {
     private static GameObject Child(Component form, string path) => form.Transform.Find(path)?.GameObject

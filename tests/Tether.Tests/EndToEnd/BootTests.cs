@@ -3,7 +3,6 @@ using Tether.Engine;
 
 namespace Tether.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public class BootTests
 {
     [Fact]
@@ -38,7 +37,6 @@ public class BootTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class ReadyForInputTests
 {
     [Fact]
@@ -70,7 +68,6 @@ public class ReadyForInputTests
     }
 }
 
-[Collection(GameCollection.Name)]
 public class PreloadTests
 {
     [Fact]

@@ -1,11 +1,12 @@
 namespace Tether.Tests.EndToEnd;
 
 /// <summary>
-/// Tests that boot the real game share the process-wide registry (Vex), so they run one at a
-/// time and apart from every other test.
+/// Booted games used to share one process-wide registry and so ran one at a time in this
+/// collection. Each runtime now keeps its own registry (see <c>Runtime.Current</c>), and test
+/// classes that boot the game run in parallel like any other.
 /// </summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class GameCollection
+public static class GameCollection
 {
+    [Obsolete("Booted games run in parallel now: drop the [Collection] attribute.", error: true)]
     public const string Name = "Booted game";
 }

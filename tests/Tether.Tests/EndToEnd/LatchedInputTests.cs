@@ -4,7 +4,6 @@ using Tether.Tests.UI;
 namespace Tether.Tests.EndToEnd;
 
 /// <summary>Presses shorter than a frame and Space held, through the real game in a level of play.</summary>
-[Collection(GameCollection.Name)]
 public class LatchedInputTests
 {
     [Fact]

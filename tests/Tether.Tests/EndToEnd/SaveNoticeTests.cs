@@ -5,7 +5,6 @@ using static Tether.Tests.Player.DamagedSaveTests;
 
 namespace Tether.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public class SaveNoticeTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Tether.Tests.Rewards;
 
 namespace Tether.Tests.EndToEnd;
 
-[Collection(GameCollection.Name)]
 public class SceneChangeTests
 {
     [Fact]

@@ -8,7 +8,6 @@ using Tether.Tools.LevelBot.Human;
 namespace Tether.Tests.Gameplay;
 
 /// <summary>The key, the skip button and the finish sequence of level play, end to end.</summary>
-[Collection(GameCollection.Name)]
 public class LevelEventsTests
 {
     private static Entity? ShownKey() =>

@@ -6,7 +6,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.Gameplay;
 
 /// <summary>Level play end to end in the booted game, driven through the pointer as a player would.</summary>
-[Collection(GameCollection.Name)]
 public class LevelPlayTests
 {
     private static bool Playing(LevelPlay play) => play.Game.Procedure is GameProcedure { IsPlaying: true };

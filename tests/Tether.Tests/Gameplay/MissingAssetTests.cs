@@ -2,7 +2,6 @@ using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Gameplay;
 
-[Collection(GameCollection.Name)]
 public class MissingAssetTests
 {
     [Fact]

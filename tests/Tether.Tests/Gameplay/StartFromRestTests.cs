@@ -7,7 +7,6 @@ namespace Tether.Tests.Gameplay;
 /// A player who looks away at the start finds the stickman standing on the start island; from
 /// there a grab must swing it off and the level must still be finished.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class StartFromRestTests
 {
     private const int RestFrames = 120;

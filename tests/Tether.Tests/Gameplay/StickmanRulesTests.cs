@@ -9,7 +9,6 @@ namespace Tether.Tests.Gameplay;
 /// The swing controller's rules on the real stickman and hooks of a level, with the hooks placed
 /// around the stickman and the rules called as level play calls them.
 /// </summary>
-[Collection(GameCollection.Name)]
 public sealed class StickmanRulesTests : IDisposable
 {
     private readonly LevelPlay play = LevelPlay.Start(0, 2);

@@ -6,7 +6,6 @@ namespace Tether.Tests.Gameplay;
 /// The tutorial must be finished by taps whatever their rhythm: players who tap at random, too
 /// early, too late, twice at once or after long waits all reach the flag.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class TutorialRhythmTests
 {
     private const int Rhythms = 40;

@@ -4,7 +4,6 @@ using Tether.Tests.Rank;
 
 namespace Tether.Tests.Guide;
 
-[Collection(GameCollection.Name)]
 public class GuideRedeemTests
 {
     private const string Asset = "GuideRedeemUIForm";

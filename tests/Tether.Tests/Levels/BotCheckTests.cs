@@ -1,4 +1,3 @@
-using Tether.Tests.EndToEnd;
 using Tether.Tools.LevelBot;
 using Tether.Tools.LevelBot.Solving;
 
@@ -7,21 +6,22 @@ namespace Tether.Tests.Levels;
 /// <summary>
 /// The level bot plays the real game headless with presses and releases in the middle of the
 /// screen, and must finish each of the first main and challenge levels within 90 s of game time,
-/// with a schedule that finishes again, at the same frame, when replayed from a fresh start.
+/// with a schedule that finishes again, at the same frame, when replayed from a fresh start. The
+/// levels are dealt to a few classes, so that they run side by side.
 /// </summary>
-[Collection(GameCollection.Name)]
-public class BotCheckTests
+public abstract class BotCheck
 {
-    public static TheoryData<int, int> CheckedLevels()
+    private const int Parts = 6;
+
+    public static TheoryData<int, int> Levels(int part)
     {
         var data = new TheoryData<int, int>();
-        foreach (var level in BotCommand.CheckSet()) data.Add(level.Mode, level.Level);
+        var all = BotCommand.CheckSet().ToList();
+        for (var i = part; i < all.Count; i += Parts) data.Add(all[i].Mode, all[i].Level);
         return data;
     }
 
-    [Theory]
-    [MemberData(nameof(CheckedLevels))]
-    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level)
+    protected static void FinishesInTimeAndReplays(int mode, int level)
     {
         var result = new LevelSolver().Solve(mode, level);
 
@@ -29,6 +29,13 @@ public class BotCheckTests
         Assert.InRange(result.GameSeconds, 0f, LevelSolver.TimeLimitSeconds);
         Assert.True(result.Replayed, $"the schedule of level {mode}-{level} did not finish again when replayed: {result.Schedule}");
     }
+}
+
+public sealed class BotCheckTests : BotCheck
+{
+    [Theory]
+    [MemberData(nameof(Levels), 0, MemberType = typeof(BotCheck))]
+    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 
     [Fact]
     public void A_schedule_that_lets_go_too_early_does_not_finish()
@@ -62,4 +69,39 @@ public class BotCheckTests
         Assert.True(result.HumanFinished >= 3,
             $"the human model finished {result.HumanFinished} of 4 tries of level {mode}-{level} (median {result.HumanMedianSeconds:0.0} s, the bot {result.GameSeconds:0.0} s)");
     }
+}
+
+public sealed class BotCheckPart1Tests : BotCheck
+{
+    [Theory]
+    [MemberData(nameof(Levels), 1, MemberType = typeof(BotCheck))]
+    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+}
+
+public sealed class BotCheckPart2Tests : BotCheck
+{
+    [Theory]
+    [MemberData(nameof(Levels), 2, MemberType = typeof(BotCheck))]
+    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+}
+
+public sealed class BotCheckPart3Tests : BotCheck
+{
+    [Theory]
+    [MemberData(nameof(Levels), 3, MemberType = typeof(BotCheck))]
+    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+}
+
+public sealed class BotCheckPart4Tests : BotCheck
+{
+    [Theory]
+    [MemberData(nameof(Levels), 4, MemberType = typeof(BotCheck))]
+    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+}
+
+public sealed class BotCheckPart5Tests : BotCheck
+{
+    [Theory]
+    [MemberData(nameof(Levels), 5, MemberType = typeof(BotCheck))]
+    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }

@@ -11,7 +11,6 @@ namespace Tether.Tests.Levels;
 /// model must follow, or the bot's plans stop working. This plays one schedule in the game and in
 /// the model side by side.
 /// </summary>
-[Collection(GameCollection.Name)]
 public class SwingModelTests
 {
     [Theory]

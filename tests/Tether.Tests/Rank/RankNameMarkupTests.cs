@@ -3,7 +3,6 @@ using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Rank;
 
-[Collection(GameCollection.Name)]
 public class RankNameMarkupTests
 {
     [Fact]

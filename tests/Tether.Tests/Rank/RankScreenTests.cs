@@ -6,7 +6,6 @@ using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Rank;
 
-[Collection(GameCollection.Name)]
 public class RankScreenTests
 {
     /// <summary>A dollar amount as the board shows it: two decimals.</summary>

@@ -3,7 +3,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.UI;
 
 /// <summary>How every screen opens, stacks, sorts, fades and closes, in the booted game.</summary>
-[Collection(GameCollection.Name)]
 public class FormBaseTests
 {
     [Fact]

@@ -4,7 +4,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.UI;
 
 /// <summary>Layouts hold dictionary keys in their labels; a form swaps them for texts once, when it is built.</summary>
-[Collection(GameCollection.Name)]
 public sealed class LabelTests : IDisposable
 {
     // A small layout written beside the game's own for this test: one label of each kind.

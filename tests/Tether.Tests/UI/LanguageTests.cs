@@ -5,7 +5,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.UI;
 
 /// <summary>The language a player chooses on the menu, kept across restarts and launches; the system's on a first start.</summary>
-[Collection(GameCollection.Name)]
 public class LanguageTests
 {
     private static string PlayCaption(MenuUIFrom menu) => menu.playBt!.GetComponentInChildren<Text>()!.Value;

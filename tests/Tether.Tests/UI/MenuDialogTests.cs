@@ -4,7 +4,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.UI;
 
 /// <summary>The settings menu of the main menu and the pause menu of level play, tapped as a player does.</summary>
-[Collection(GameCollection.Name)]
 public class MenuDialogTests
 {
     private static readonly string[] InGameButtons = { "Panel/PauseHeader", "Panel/Continue", "Panel/Quit" };

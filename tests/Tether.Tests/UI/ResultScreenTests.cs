@@ -4,7 +4,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.UI;
 
 /// <summary>The result screen's layout as the level end opens it: what it shows and where its buttons lead.</summary>
-[Collection(GameCollection.Name)]
 public class ResultScreenTests
 {
     private static GameOverUIForm OpenResult(MenuWorld world, List<int> pressed)

@@ -4,7 +4,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.UI;
 
 /// <summary>The rating prompt and the player's settings, tapped as a player does.</summary>
-[Collection(GameCollection.Name)]
 public class SmallDialogTests
 {
     private static StarRatingDialog OpenRating(MenuWorld world, Action<object, int>? callback = null)

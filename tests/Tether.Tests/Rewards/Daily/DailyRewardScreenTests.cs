@@ -3,7 +3,6 @@ using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Rewards.Daily;
 
-[Collection(GameCollection.Name)]
 public class DailyRewardScreenTests
 {
     private static Button ButtonOf(DailyRewardUIForm form, string name) => form.Transform.Find("Panel/" + name)!.GameObject.GetComponent<Button>()!;

@@ -3,7 +3,6 @@ using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Rewards.Online;
 
-[Collection(GameCollection.Name)]
 public class OnlineRewardTests
 {
     private static float GameTime => Vex.Instance.Runtime.Time.Time;

@@ -5,7 +5,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.Rewards.Prize;
 
 /// <summary>The lucky wheel in the booted game, spun and closed by tapping its buttons.</summary>
-[Collection(GameCollection.Name)]
 public class PrizeWheelTests
 {
     private const string Wheel = "PrizeUIForm";

@@ -6,7 +6,6 @@ using Tether.Tests.Rank;
 
 namespace Tether.Tests.Rewards.Redeem;
 
-[Collection(GameCollection.Name)]
 public class RedeemDialogTests
 {
     private const string Asset = "RedeemDialog";

@@ -4,7 +4,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.Rewards.SkinShop;
 
 /// <summary>The skin shop in the booted game: tabs, cards and the watch button tapped as a player would.</summary>
-[Collection(GameCollection.Name)]
 public class SkinShopTests
 {
     private const string Shop = "SkinShopUIForm";

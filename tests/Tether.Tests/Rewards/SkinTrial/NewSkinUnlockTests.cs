@@ -4,7 +4,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.Rewards.SkinTrial;
 
 /// <summary>The new-skin screen in the booted game, opened by gaining a skin.</summary>
-[Collection(GameCollection.Name)]
 public class NewSkinUnlockTests
 {
     private const string Unlock = "NewSkinUnlockUIForm";

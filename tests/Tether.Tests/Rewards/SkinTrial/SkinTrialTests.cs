@@ -5,7 +5,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.Rewards.SkinTrial;
 
 /// <summary>The skin trial offer in the booted game, opened as the level end opens it.</summary>
-[Collection(GameCollection.Name)]
 public class SkinTrialTests
 {
     private const string Trial = "FreeTrialSkinDialog";

@@ -4,7 +4,6 @@ using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Rewards.Treasure;
 
-[Collection(GameCollection.Name)]
 public class TreasureRoomTests
 {
     /// <summary>
