@@ -8,7 +8,6 @@ using Xunit.Abstractions;
 namespace Tether.Tests.Economy;
 
 /// <summary>Every skin can be had in a month of play, in both forms of the game; the table of days is written out.</summary>
-[Collection(GameCollection.Name)]
 public class EconomyMonthTests(ITestOutputHelper output)
 {
     private const int Seeds = 3;
