@@ -5,7 +5,6 @@ using Tether.Tests.Gameplay;
 namespace Tether.Tests.UI;
 
 /// <summary>The free trial offer that the result screen's Next brings up, and what follows it.</summary>
-[Collection(GameCollection.Name)]
 public class TrialOfferHandOverTests
 {
     /// <summary>Always below 0.6: the offer comes at the first press of Next.</summary>
