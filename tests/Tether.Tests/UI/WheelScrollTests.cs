@@ -5,7 +5,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.UI;
 
 /// <summary>The game's long lists answer the mouse wheel over them, as a player scrolls with a mouse or touchpad.</summary>
-[Collection(GameCollection.Name)]
 public class WheelScrollTests
 {
     [Theory]
