@@ -7,7 +7,6 @@ using Tether.Tests.UI;
 
 namespace Tether.Tests.Rewards.SkinTrial;
 
-[Collection(GameCollection.Name)]
 public class NewSkinShowsTests
 {
     [Fact]
