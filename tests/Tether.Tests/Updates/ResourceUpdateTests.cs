@@ -39,6 +39,18 @@ public class ResourceUpdateTests
     }
 
     [Fact]
+    public void OutsideTheUpdatableModeAGivenAddressIsNotAsked()
+    {
+        using var site = new UpdateSite();
+        site.PublishNewSkin();
+        using var game = site.Boot();
+        game.Root.Get<ResourceComponent>().ResourceMode = ResourceMode.Package;
+        game.RunUntilProcedure<PreloadProcedure>(120);
+        Assert.Empty(site.Server.Requests);
+        Assert.Equal(0, Vex.WebRequest.RequestCount);
+    }
+
+    [Fact]
     public void AnUpdateOfATableATextureAndALevelPieceIsDownloadedShownAndKeptForLaterStarts()
     {
         using var site = new UpdateSite();
