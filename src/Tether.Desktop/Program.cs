@@ -16,9 +16,11 @@ public static class Program
     {
         var folders = HostFolders.For(options.DataDirectory);
         var dataProblem = HostFolders.Prepare(folders.Data);
-        if (dataProblem is not null && options.DataDirectory is not null)
+        // A folder asked for by name that cannot be one (/proc, a file, a path that cannot be made) is
+        // refused in one line; one that holds progress but cannot be written (a read-only copy) is played from.
+        var holdsProgress = File.Exists(Path.Combine(folders.Data, SettingStore.FileName));
+        if (dataProblem is not null && options.DataDirectory is not null && !holdsProgress)
         {
-            // Asked for by name: say so in one line rather than play somewhere else or not save.
             Console.Error.WriteLine($"Tether: --data-dir '{options.DataDirectory}' cannot hold the game's data: {dataProblem}");
             return DesktopCommandLine.UsageErrorExitCode;
         }

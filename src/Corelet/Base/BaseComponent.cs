@@ -30,11 +30,13 @@ public sealed class BaseComponent : CoreletComponent
     public bool IsGamePaused => GameSpeed <= 0f;
     public bool IsNormalGameSpeed => GameSpeed == 1f;
 
+    /// <summary>Stops game time (the pause menu); what the player has earned is saved now, as they may leave from here.</summary>
     public void PauseGame()
     {
         if (IsGamePaused) return;
         speedBeforePause = GameSpeed;
         GameSpeed = 0f;
+        Root.Find<SettingComponent>()?.Save();
     }
 
     public void ResumeGame()

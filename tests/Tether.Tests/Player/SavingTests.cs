@@ -45,6 +45,7 @@ public class SavingTests
 
     [Theory]
     [InlineData("pause")]
+    [InlineData("game paused")]
     [InlineData("quit")]
     [InlineData("host exit savers")]
     public void Every_way_out_saves_at_once(string way)
@@ -57,6 +58,7 @@ public class SavingTests
         switch (way)
         {
             case "pause": world.Runtime.NotifyApplicationPause(true); break;
+            case "game paused": world.Root.GameObject.AddComponent<Corelet.BaseComponent>().PauseGame(); break;
             case "quit": world.Runtime.Quit(); break;
             default: Assert.True(world.Root.Host!.ExitSavers.RunAll()); break;
         }
