@@ -1,6 +1,8 @@
 namespace Tether.Desktop.Tests.Smoke;
 
 /// <summary>Starting on a machine that lacks something: a clear message, and the game plays if it can.</summary>
+// One game process of these at a time: beside the window-manager tests, more would starve them.
+[Collection("Game processes")]
 public sealed class BadMachineTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tether-bad-machine-").FullName;

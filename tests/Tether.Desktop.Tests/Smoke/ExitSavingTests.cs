@@ -4,6 +4,8 @@ using Corelet.Setting;
 namespace Tether.Desktop.Tests.Smoke;
 
 /// <summary>The real game process: one writer per data folder, and a save on a termination signal.</summary>
+// One game process of these at a time: beside the window-manager tests, more would starve them.
+[Collection("Game processes")]
 public sealed class ExitSavingTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tether-exit-").FullName;
