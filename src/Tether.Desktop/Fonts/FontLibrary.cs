@@ -16,35 +16,49 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private readonly Dictionary<FontKind, FontSystem> systems = new();
     private readonly Dictionary<FontKind, List<IFontSource>> glyphSources = new();
 
+    private const int MaxCachedWidths = 8192;
+
+    private readonly Action<string> warn;
+    private readonly Dictionary<(FontKind, float), Dictionary<string, float>> widths = new();
+    private int cachedWidths;
+    private readonly HashSet<char> coveredByMainFaces = new();
+    private FontFace? fallbackToOpen;
+
     public FontLibrary(FontSet set, Action<string> warn)
     {
-        var cache = new Dictionary<FontFace, byte[]?>();
-        byte[]? Load(FontFace? face)
-        {
-            if (face is not { } f) return null;
-            if (cache.TryGetValue(f, out var known)) return known;
-            byte[]? data = null;
-            try
-            {
-                data = FontCollection.ExtractFace(File.ReadAllBytes(f.File), f.Index, f.File);
-            }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
-            {
-                warn($"Could not read font '{f}': {e.Message}");
-            }
-
-            cache[f] = data;
-            return data;
-        }
-
+        this.warn = warn;
         var title = Load(set.Title);
-        var body = Load(set.Body);
-        var cjk = Load(set.Cjk);
-        Add(FontKind.Title, [title ?? body, cjk], warn);
-        Add(FontKind.Body, [body ?? title, cjk], warn);
+        var body = set.Body == set.Title ? title : Load(set.Body);
+        Add(FontKind.Title, title ?? body);
+        Add(FontKind.Body, body ?? title);
+        // The CJK face is large (16 MB of one collection): it is read the first time a text needs it.
+        fallbackToOpen = set.Cjk;
+        if (systems.Count == 0) OpenFallback();
     }
 
-    public bool HasFonts => systems.Count > 0;
+    /// <summary>Whether the CJK fallback face has been read (tools and tests).</summary>
+    public bool FallbackOpened => fallbackToOpen is null;
+
+    /// <summary>
+    /// Opens the CJK fallback before a text with a character that the main faces lack is measured
+    /// or drawn, so that the glyph is found in it from the start.
+    /// </summary>
+    public void Prepare(ReadOnlySpan<char> text)
+    {
+        if (fallbackToOpen is null) return;
+        foreach (var c in text)
+        {
+            if (c < 0x80 || coveredByMainFaces.Contains(c)) continue;
+            if (!MainFacesHave(c))
+            {
+                OpenFallback();
+                return;
+            }
+            coveredByMainFaces.Add(c);
+        }
+    }
+
+        public bool HasFonts => systems.Count > 0;
 
     /// <summary>The font for an em size, and the scale that brings its whole-pixel size to the exact one.</summary>
     public bool TryGetFont(FontKind kind, float sizePx, out DynamicSpriteFont font, out float scale)
@@ -62,9 +76,28 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public float MeasureWidth(ReadOnlySpan<char> text, FontKind font, float sizePx)
     {
         if (text.IsEmpty) return 0f;
+        Prepare(text);
         if (!TryGetFont(font, sizePx, out var f, out var scale))
             return ApproximateTextMeasurer.Instance.MeasureWidth(text, font, sizePx);
-        return f.MeasureString(text.ToString(), new Microsoft.Xna.Framework.Vector2(scale)).X;
+        // Layouts measure the same words every frame: each distinct text is measured once per size.
+        if (!widths.TryGetValue((font, sizePx), out var known))
+        {
+            if (cachedWidths > MaxCachedWidths) ForgetWidths();
+            widths[(font, sizePx)] = known = new Dictionary<string, float>();
+        }
+        var lookup = known.GetAlternateLookup<ReadOnlySpan<char>>();
+        if (lookup.TryGetValue(text, out var width)) return width;
+        var whole = text.ToString();
+        width = f.MeasureString(whole, new Microsoft.Xna.Framework.Vector2(scale)).X;
+        known[whole] = width;
+        cachedWidths++;
+        return width;
+    }
+
+    private void ForgetWidths()
+    {
+        widths.Clear();
+        cachedWidths = 0;
     }
 
     public float LineHeight(FontKind font, float sizePx)
@@ -77,6 +110,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     /// <summary>True when a font of the kind's chain has a glyph for the character (no box or blank drawn instead).</summary>
     public bool HasGlyph(FontKind kind, int codepoint)
     {
+        if (fallbackToOpen is not null && codepoint >= 0x80 && !MainFacesHave(codepoint)) OpenFallback();
         if (!glyphSources.TryGetValue(kind, out var sources) && !glyphSources.TryGetValue(FontKind.Body, out sources)) return false;
         foreach (var source in sources)
             if (source.GetGlyphId(codepoint) is > 0) return true;
@@ -92,36 +126,67 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         systems.Clear();
     }
 
-    private void Add(FontKind kind, byte[]?[] chain, Action<string> warn)
+    private byte[]? Load(FontFace? face)
     {
-        FontSystem? system = null;
-        var added = 0;
-        foreach (var data in chain)
+        if (face is not { } f) return null;
+        try
         {
-            if (data is null) continue;
-            system ??= new FontSystem(new FontSystemSettings
-            {
-                FontLoader = new EmSizedFontLoader(),
-                PremultiplyAlpha = true,
-                TextureWidth = 1024,
-                TextureHeight = 1024,
-            });
-            try
-            {
-                system.AddFont(data);
-                added++;
-                if (!glyphSources.TryGetValue(kind, out var sources)) glyphSources[kind] = sources = new List<IFontSource>();
-                sources.Add(new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(data));
-            }
-            catch (Exception e) when (e.GetType() == typeof(Exception) || e is ArgumentException or IndexOutOfRangeException)
-            {
-                // The rasterizer rejects some files (bare Exception) or trips on broken ones; the chain goes on without it.
-                warn($"A {kind} font could not be opened by the rasterizer: {e.Message}");
-            }
+            return FontCollection.ReadFace(f.File, f.Index);
         }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            warn($"Could not read font '{f}': {e.Message}");
+            return null;
+        }
+    }
 
-        if (system is null) return;
-        if (added > 0) systems[kind] = system;
-        else system.Dispose();
+    private bool MainFacesHave(int codepoint)
+    {
+        foreach (var sources in glyphSources.Values)
+            if (sources.Count == 0 || sources[0].GetGlyphId(codepoint) is not > 0) return false;
+        return glyphSources.Count > 0;
+    }
+
+    private void OpenFallback()
+    {
+        var face = fallbackToOpen;
+        fallbackToOpen = null;
+        var data = Load(face);
+        if (data is null) return;
+        if (systems.Count == 0)
+        {
+            // No Latin face at all: the CJK face is the main one of both kinds.
+            Add(FontKind.Title, data);
+            Add(FontKind.Body, data);
+            return;
+        }
+        foreach (var kind in systems.Keys.ToArray()) Add(kind, data);
+        ForgetWidths(); // texts measured before may have had boxes for the new glyphs
+    }
+
+    /// <summary>Adds a face to the kind's chain: the first one is its main face, later ones its fallbacks.</summary>
+    private void Add(FontKind kind, byte[]? data)
+    {
+        if (data is null) return;
+        var system = systems.GetValueOrDefault(kind) ?? new FontSystem(new FontSystemSettings
+        {
+            FontLoader = new EmSizedFontLoader(),
+            PremultiplyAlpha = true,
+            TextureWidth = 1024,
+            TextureHeight = 1024,
+        });
+        try
+        {
+            system.AddFont(data);
+            if (!glyphSources.TryGetValue(kind, out var sources)) glyphSources[kind] = sources = new List<IFontSource>();
+            sources.Add(new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(data));
+            systems[kind] = system;
+        }
+        catch (Exception e) when (e.GetType() == typeof(Exception) || e is ArgumentException or IndexOutOfRangeException)
+        {
+            // The rasterizer rejects some files (bare Exception) or trips on broken ones; the chain goes on without it.
+            warn($"A {kind} font could not be opened by the rasterizer: {e.Message}");
+            if (!systems.ContainsKey(kind)) system.Dispose();
+        }
     }
 }

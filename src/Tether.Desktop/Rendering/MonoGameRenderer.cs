@@ -109,6 +109,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     {
         RequireFrame();
         if (string.IsNullOrEmpty(run.Text) || run.Color.A <= 0f) return;
+        fonts.Prepare(run.Text);
         if (!fonts.TryGetFont(run.Font, run.SizePx, out var font, out var scale)) return;
         var origin = new XnaVector2(run.Origin.X, run.Origin.Y);
         var position = new XnaVector2(run.TopLeft.X, run.TopLeft.Y) + origin;

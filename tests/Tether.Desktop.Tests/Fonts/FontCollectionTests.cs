@@ -3,8 +3,19 @@ using Tether.Desktop.Fonts;
 
 namespace Tether.Desktop.Tests.Fonts;
 
-public class FontCollectionTests
+public sealed class FontCollectionTests : IDisposable
 {
+    private readonly string folder = Directory.CreateTempSubdirectory("tether-fonts-").FullName;
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+
+    private string Write(string name, byte[] data)
+    {
+        var path = Path.Combine(folder, name);
+        File.WriteAllBytes(path, data);
+        return path;
+    }
+
     /// <summary>A collection of two faces; face 1 has tables "AAAA" (3 bytes) and "BBBB" (shared with face 0).</summary>
     private static byte[] TwoFaceCollection()
     {
@@ -41,7 +52,7 @@ public class FontCollectionTests
     [Fact]
     public void A_face_comes_out_as_a_standalone_font_with_its_tables_moved()
     {
-        var face = FontCollection.ExtractFace(TwoFaceCollection(), 1, "test.ttc");
+        var face = FontCollection.ReadFace(Write("test.ttc", TwoFaceCollection()), 1);
 
         Assert.False(FontCollection.IsCollection(face));
         Assert.Equal(0x4F54544Fu, BinaryPrimitives.ReadUInt32BigEndian(face));
@@ -57,7 +68,7 @@ public class FontCollectionTests
     public void A_plain_font_is_returned_as_it_is()
     {
         var plain = new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
-        Assert.Same(plain, FontCollection.ExtractFace(plain, 0, "plain.ttf"));
+        Assert.Equal(plain, FontCollection.ReadFace(Write("plain.ttf", plain), 0));
     }
 
     [Theory]
@@ -65,15 +76,17 @@ public class FontCollectionTests
     [InlineData(-1)]
     public void A_missing_face_is_an_error_naming_the_file(int index)
     {
-        var e = Assert.Throws<InvalidDataException>(() => FontCollection.ExtractFace(TwoFaceCollection(), index, "fonts/test.ttc"));
-        Assert.Contains("fonts/test.ttc", e.Message);
+        var path = Write("test.ttc", TwoFaceCollection());
+        var e = Assert.Throws<InvalidDataException>(() => FontCollection.ReadFace(path, index));
+        Assert.Contains(path, e.Message);
     }
 
     [Fact]
     public void A_cut_short_collection_is_an_error_naming_the_file()
     {
         var cut = TwoFaceCollection()[..110]; // the shared table at 120 is gone
-        var e = Assert.Throws<InvalidDataException>(() => FontCollection.ExtractFace(cut, 1, "cut.ttc"));
-        Assert.Contains("cut.ttc", e.Message);
+        var path = Write("cut.ttc", cut);
+        var e = Assert.Throws<InvalidDataException>(() => FontCollection.ReadFace(path, 1));
+        Assert.Contains(path, e.Message);
     }
 }

@@ -22,6 +22,19 @@ public sealed class FontLibraryTests : IDisposable
         Assert.True(fonts.HasFonts);
     }
 
+    [Fact]
+    public void The_CJK_face_is_read_only_when_a_text_needs_it()
+    {
+        Assert.False(fonts.FallbackOpened);
+        fonts.Prepare("Level 10 – 3 × 100 coins");
+        Assert.InRange(fonts.MeasureWidth("Tap to play", FontKind.Title, 40), 100f, 400f);
+        Assert.False(fonts.FallbackOpened);
+
+        fonts.Prepare("设置");
+        Assert.True(fonts.FallbackOpened);
+        Assert.True(fonts.HasGlyph(FontKind.Title, '设'));
+    }
+
     [Theory]
     [InlineData(FontKind.Body)]
     [InlineData(FontKind.Title)]
