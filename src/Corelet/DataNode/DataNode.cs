@@ -27,7 +27,7 @@ public sealed class DataNode
 
     public IEnumerable<DataNode> Children => children.Values;
 
-    public DataValue<T> GetData<T>() => ValueSlot.Read<T>(slot, FullName);
+    public DataValue<T> GetData<T>() => ValueSlot.Read<T>(slot, this);
 
     public void SetData<T>(T value) => ValueSlot.Write(ref slot, value);
 

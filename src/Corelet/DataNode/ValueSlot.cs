@@ -23,8 +23,11 @@ internal abstract class ValueSlot
         }
     }
 
-    /// <summary>Reads <paramref name="slot"/> as <typeparamref name="T"/>; <paramref name="place"/> names it in errors.</summary>
-    public static DataValue<T> Read<T>(ValueSlot? slot, string place)
+    /// <summary>
+    /// Reads <paramref name="slot"/> as <typeparamref name="T"/>; <paramref name="place"/> names it in
+    /// errors, by its text, which is only made then (screens read data nodes every frame).
+    /// </summary>
+    public static DataValue<T> Read<T>(ValueSlot? slot, object place)
     {
         switch (slot)
         {
@@ -35,7 +38,7 @@ internal abstract class ValueSlot
             case { BoxedValue: T converted }:
                 return new DataValue<T>(converted);
             default:
-                throw new InvalidOperationException($"'{place}' holds a {slot.ValueType.Name} value, not a {typeof(T).Name}.");
+                throw new InvalidOperationException($"'{(place is DataNode node ? node.FullName : place)}' holds a {slot.ValueType.Name} value, not a {typeof(T).Name}.");
         }
     }
 }

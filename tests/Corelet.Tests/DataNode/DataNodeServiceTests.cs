@@ -39,6 +39,21 @@ public sealed class DataNodeServiceTests
     }
 
     [Fact]
+    public void ReadingAValueAllocatesNothing()
+    {
+        // Screens read data nodes every frame; the node's path is only spelled out for an error.
+        nodes.SetData("UserData.LastClaimOLRewardTime", 12.5f);
+        var read = 0f;
+        for (var i = 0; i < 2; i++) read += nodes.GetData<float>("UserData.LastClaimOLRewardTime").GetValueOrDefault(0f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 100; i++) read += nodes.GetData<float>("UserData.LastClaimOLRewardTime").GetValueOrDefault(0f);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(102 * 12.5f, read);
+    }
+
+    [Fact]
     public void AValueCanBeReplacedByOneOfAnotherType()
     {
         nodes.SetData("ADInt.LastOnlineAdTime", 0);

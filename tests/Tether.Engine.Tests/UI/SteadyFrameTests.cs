@@ -43,4 +43,32 @@ public class SteadyFrameTests
         Assert.True(ui.Recorder.Texts.Count > 10);
         Assert.Equal(0, allocated);
     }
+
+    [Fact]
+    public void LayingATextOutAgainAllocatesNothingOnceItsListsHaveGrown()
+    {
+        var ui = new UiFixture(540, 960);
+        var rect = UiFixture.Rect("label", ui.Canvas.Transform, new Vector2(500, 100));
+        var label = rect.GameObject.AddComponent<Text>();
+        label.Value = "Level 10\n<b>Tap</b> to swing";
+        Span<float> widths = [500, 400, 300];
+        for (var i = 0; i < 2; i++)
+            foreach (var w in widths)
+            {
+                rect.SizeDelta = new Vector2(w, 100);
+                ui.Step();
+                ui.Render();
+            }
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var w in widths)
+        {
+            rect.SizeDelta = new Vector2(w, 100); // a new width lays the text out anew
+            ui.Step();
+            ui.Render();
+        }
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Contains(ui.Recorder.Texts, t => t.Run.Text == "Tap");
+    }
 }

@@ -123,9 +123,7 @@ public sealed class Text : Graphic, ILayoutElement
             layout.Width = layout.Height = 0;
             return;
         }
-        var sprites = EffectiveSprites;
-        TextLayout.Layout(tokens, Font, fontSize, scale, width, wrap == TextWrapMode.Wrap, LineSpacing, Measurer,
-            i => sprites?.Get(i) is { } s && s.Rect.Height > 0 ? s.Rect.Width / s.Rect.Height : 1f, layout);
+        TextLayout.Layout(tokens, Font, fontSize, scale, width, wrap == TextWrapMode.Wrap, LineSpacing, Measurer, EffectiveSprites, layout);
     }
 
     private bool Fits(float width, float height, TextWrapMode wrap) =>

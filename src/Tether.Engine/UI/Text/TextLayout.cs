@@ -40,22 +40,26 @@ internal static class TextLayout
     {
         public char Char;
         public int Token;
+        /// <summary>Index of the character in its token's text.</summary>
+        public int Offset;
         public float Width;
         public bool IsSprite;
         public bool IsBreak;
     }
 
-    /// <param name="spriteAspect">Width over height of inline sprite N (1 when unknown).</param>
+    /// <param name="sprites">The inline sprites, for their width over height (1 when unknown).</param>
     public static void Layout(
         IReadOnlyList<TextToken> tokens, FontKind baseFont, float baseSize, float scale, float maxWidth, bool wrap,
-        float lineSpacing, ITextMeasurer measurer, Func<int, float> spriteAspect, TextLayoutResult result)
+        float lineSpacing, ITextMeasurer measurer, TextSpriteAsset? sprites, TextLayoutResult result)
     {
         result.Pieces.Clear();
         result.Lines.Clear();
         result.Width = 0;
         result.Height = 0;
 
-        var glyphs = new List<Glyph>();
+        // Kept per thread between layouts (hosts in tests run side by side on several threads).
+        var glyphs = sharedGlyphs ??= new List<Glyph>();
+        glyphs.Clear();
         Span<char> one = stackalloc char[1];
         for (var t = 0; t < tokens.Count; t++)
         {
@@ -67,19 +71,20 @@ internal static class TextLayout
                     glyphs.Add(new Glyph { Char = '\n', Token = t, IsBreak = true });
                     break;
                 case TextTokenKind.Sprite:
-                    glyphs.Add(new Glyph { Token = t, IsSprite = true, Width = tok.Size * scale * spriteAspect(tok.SpriteIndex) });
+                    glyphs.Add(new Glyph { Token = t, IsSprite = true, Width = tok.Size * scale * SpriteAspect(sprites, tok.SpriteIndex) });
                     break;
                 default:
-                    foreach (var ch in tok.Text)
+                    for (var i = 0; i < tok.Text.Length; i++)
                     {
-                        one[0] = ch;
-                        glyphs.Add(new Glyph { Char = ch, Token = t, Width = measurer.MeasureWidth(one, font, tok.Size * scale) });
+                        one[0] = tok.Text[i];
+                        glyphs.Add(new Glyph { Char = one[0], Token = t, Offset = i, Width = measurer.MeasureWidth(one, font, tok.Size * scale) });
                     }
                     break;
             }
         }
 
-        var lines = new List<(int start, int end)>();
+        var lines = sharedLines ??= new List<(int start, int end)>();
+        lines.Clear();
         BreakLines(glyphs, wrap ? maxWidth : float.PositiveInfinity, lines);
 
         var y = 0f;
@@ -113,9 +118,8 @@ internal static class TextLayout
                 }
                 var g1 = g0;
                 while (g1 < end && !glyphs[g1].IsBreak && !glyphs[g1].IsSprite && glyphs[g1].Token == glyph.Token) g1++;
-                var chars = new char[g1 - g0];
-                for (var k = g0; k < g1; k++) chars[k - g0] = glyphs[k].Char;
-                var text = new string(chars);
+                // The characters of a run lie side by side in their token: a whole token is its own text.
+                var text = tok.Text.Substring(glyph.Offset, g1 - g0);
                 var w = measurer.MeasureWidth(text, font, size);
                 result.Pieces.Add(new TextPiece(text, -1, font, size, tok.Color, x, lineHeight - h, w, h));
                 x += w;
@@ -132,6 +136,12 @@ internal static class TextLayout
             result.Height = last.top + last.height;
         }
     }
+
+    private static float SpriteAspect(TextSpriteAsset? sprites, int index) =>
+        sprites?.Get(index) is { } s && s.Rect.Height > 0 ? s.Rect.Width / s.Rect.Height : 1f;
+
+    [ThreadStatic] private static List<Glyph>? sharedGlyphs;
+    [ThreadStatic] private static List<(int start, int end)>? sharedLines;
 
     private static FontKind FontOf(in TextToken tok, FontKind baseFont) => tok.Bold ? FontKind.Title : baseFont;
 
