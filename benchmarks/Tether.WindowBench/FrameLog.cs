@@ -5,7 +5,11 @@ namespace Tether.WindowBench;
 /// <summary>One presented frame of the session: which part of it, how long its updates and draw took, what they allocated.</summary>
 public readonly record struct FrameRecord(int Index, string Phase, double Ms, long Bytes);
 
-/// <summary>Times every frame from its first update to its present, and counts the bytes the main thread allocated in between.</summary>
+/// <summary>
+/// Times every frame from its first update (after the script's own input) to its present, less
+/// the sleep that holds the frame rate to its cap, and
+/// counts the bytes the main thread allocated in between: the game's and the window's, not the script's.
+/// </summary>
 public sealed class FrameLog
 {
     private readonly List<FrameRecord> frames = new(8192);
@@ -15,24 +19,20 @@ public sealed class FrameLog
 
     public IReadOnlyList<FrameRecord> Frames => frames;
 
-    /// <summary>Bytes the script itself allocated inside the current frame; they are not the game's.</summary>
-    public long ScriptBytes { get; set; }
-
     public void UpdateStarts()
     {
         if (inFrame) return;
         inFrame = true;
-        ScriptBytes = 0;
         startBytes = GC.GetAllocatedBytesForCurrentThread();
         startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void Presented(string phase)
+    public void Presented(string phase, TimeSpan held)
     {
         var ticks = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         if (!inFrame) return;
         inFrame = false;
-        frames.Add(new FrameRecord(frames.Count, phase, Stopwatch.GetElapsedTime(startTicks, ticks).TotalMilliseconds, bytes - startBytes - ScriptBytes));
+        frames.Add(new FrameRecord(frames.Count, phase, (Stopwatch.GetElapsedTime(startTicks, ticks) - held).TotalMilliseconds, bytes - startBytes));
     }
 }

@@ -45,15 +45,13 @@ public sealed class SessionScript : IFrameScript
 
     public void BeforeTick(Runtime runtime)
     {
-        log.UpdateStarts();
-        var before = GC.GetAllocatedBytesForCurrentThread();
         if (Decide(runtime) is { } edge) runtime.Input.Post(edge);
-        log.ScriptBytes += GC.GetAllocatedBytesForCurrentThread() - before;
+        log.UpdateStarts();
     }
 
-    public void Presented(Runtime runtime)
+    public void Presented(Runtime runtime, TimeSpan held)
     {
-        log.Presented(phase);
+        log.Presented(phase, held);
         presented++;
         stepFrames++;
         if (presented > MaxFrames && step != Step.Done)
@@ -155,8 +153,15 @@ public sealed class SessionScript : IFrameScript
 
     private void Tap(Vector2 at) => tapAt = at;
 
-    private static ProcedureBase? Procedure(Runtime runtime) =>
-        runtime.FindAll<FrameworkRoot>().FirstOrDefault()?.Get<ProcedureComponent>()?.CurrentProcedure;
+    // Kept once found: the script runs inside the frames it measures, so it allocates nothing there.
+    private ProcedureComponent? procedures;
+
+    private ProcedureBase? Procedure(Runtime runtime)
+    {
+        if (procedures is not { IsDestroyed: false })
+            procedures = runtime.FindAll<FrameworkRoot>().FirstOrDefault()?.Get<ProcedureComponent>();
+        return procedures?.CurrentProcedure;
+    }
 
     private static bool IsReady(Runtime runtime) => new TetherGameEntry().IsReadyForInput(runtime);
 

@@ -34,6 +34,7 @@ public sealed class TetherGame : Game
     private readonly IFrameScript? script;
     private bool firstFrameShown;
     private bool readyReported;
+    private TimeSpan held;
     private readonly GraphicsDeviceManager graphics;
     private readonly PrimaryPointer pointer = new();
     private readonly WheelReader wheel = new();
@@ -195,9 +196,15 @@ public sealed class TetherGame : Game
 
     private void HoldShortFrame()
     {
+        held = TimeSpan.Zero;
         if (IsFixedTimeStep) return;
         var spare = ShortestFrame - frameClock.Elapsed;
-        if (spare > TimeSpan.Zero) Thread.Sleep(spare);
+        if (spare > TimeSpan.Zero)
+        {
+            var start = System.Diagnostics.Stopwatch.GetTimestamp();
+            Thread.Sleep(spare);
+            held = System.Diagnostics.Stopwatch.GetElapsedTime(start);
+        }
         frameClock.Restart();
     }
 
@@ -229,7 +236,7 @@ public sealed class TetherGame : Game
             if (options.ExitWhenReady) Exit();
         }
 
-        script?.Presented(Runtime);
+        script?.Presented(Runtime, held);
     }
 
     protected override void UnloadContent()
