@@ -94,12 +94,19 @@ public class SmallDialogTests
         var events = EventSystem.Find(world.Game.Runtime)!;
         events.SubmitText("my");
         world.Host.RunFrame();
+        var notice = settings.savedNotice!;
+        Assert.Equal(0f, notice.Alpha);
         world.Tap(MenuWorld.Child(settings, "Panel/Save"));
         Assert.Equal("Sammy", Vex.Setting.GetString("UserData.UserName"));
+        // The player sees that it saved, for a moment.
+        Assert.Equal(("Name saved", 1f), (MenuWorld.TextOf(settings, "Panel/Saved"), notice.Alpha));
+        world.Host.RunSeconds(2.5f);
+        Assert.Equal(0f, notice.Alpha);
 
         input.Text = "   ";
         world.Tap(MenuWorld.Child(settings, "Panel/Save"));
         Assert.Equal("Sammy", Vex.Setting.GetString("UserData.UserName"));
+        Assert.Equal(("Type a name first", 1f), (MenuWorld.TextOf(settings, "Panel/Saved"), notice.Alpha));
 
         world.Host.PressBack();
         Assert.Null(MenuWorld.Open<SettingDialog>());

@@ -16,6 +16,9 @@ public class SettingDialog : BaseDialog
     public InputField? inputBox;
     public Toggle?[] toggles = new Toggle?[2];
     public Text? versionText;
+    /// <summary>"Name saved" (or why not) under the Save button, shown for a moment.</summary>
+    public CanvasGroup? savedNotice;
+    private const float NoticeSeconds = 1.6f;
 
     public override void OnInit(object? userData)
     {
@@ -35,6 +38,11 @@ public class SettingDialog : BaseDialog
     {
         base.OnOpen(userData);
         inputBox?.SetTextWithoutNotify(Vex.Setting.GetString(Const.UserData.UserName, ""));
+        if (savedNotice != null)
+        {
+            Runtime.Tweens.Kill(savedNotice);
+            savedNotice.Alpha = 0f;
+        }
         // The menu dialog can mute either group while this one is closed: show what is true now.
         ShowGroup(MusicToggle, Const.SoundGroup.Music);
         ShowGroup(SoundToggle, Const.SoundGroup.Sound);
@@ -61,6 +69,15 @@ public class SettingDialog : BaseDialog
         Vex.Sound.GetSoundGroup(group)!.Mute = muted;
     }
 
+    private void ShowNotice(string text)
+    {
+        if (savedNotice == null) return;
+        if (savedNotice.GameObject.GetComponent<Text>() is { } label) label.Value = text;
+        Runtime.Tweens.Kill(savedNotice);
+        savedNotice.Alpha = 1f;
+        savedNotice.DoFade(0f, 0.4f).SetDelay(NoticeSeconds);
+    }
+
     private static void ShowState(Toggle toggle)
     {
         var label = toggle.GameObject.GetComponentInChildren<Text>(includeInactive: true);
@@ -74,7 +91,9 @@ public class SettingDialog : BaseDialog
         {
             case SaveNameTag:
                 var name = inputBox?.Text ?? "";
-                if (!string.IsNullOrWhiteSpace(name)) Vex.Setting.SetString(Const.UserData.UserName, name);
+                var saved = !string.IsNullOrWhiteSpace(name);
+                if (saved) Vex.Setting.SetString(Const.UserData.UserName, name);
+                ShowNotice(Vex.Localization.GetString(saved ? "Label.NameSaved" : "Label.NameEmpty"));
                 break;
             case EditNameTag:
                 inputBox?.ActivateInputField();
