@@ -105,7 +105,8 @@ public class PrizeUIForm : BaseUIForm
         if (guideMask == null) return;
         guideMask.GameObject.SetActive(true);
         var finger = guideMask.Find("Finger");
-        if (finger != null && SpinButton != null) finger.Position = SpinButton.Transform.Position;
+        if (finger != null && SpinButton != null)
+            finger.Position = (SpinButton.Transform.Find("FingerTip") ?? SpinButton.Transform).Position;
         SetSpinImageMaterial(lightMat);
     }
 

@@ -113,7 +113,18 @@ public class PrizeWheelTests
         var wheel = OpenWheel(game);
         var spinImage = wheel.buttons[0].GameObject.GetComponent<Image>()!;
         Assert.True(wheel.guideMask!.GameObject.ActiveInHierarchy);
-        Assert.InRange(Vector3.Distance(wheel.buttons[0].Transform.Position, wheel.guideMask.Find("Finger")!.Position), 0f, 1e-4f);
+        // The fingertip is on Spin, and the hand below it leaves Close uncovered.
+        var finger = (RectTransform)wheel.guideMask.Find("Finger")!;
+        Assert.True(((RectTransform)wheel.buttons[0].Transform).ContainsWorldPoint(finger.Position));
+        Rect OnScreen(RectTransform t)
+        {
+            var a = UiSpace.ScreenPointOf(t, System.Numerics.Vector2.Zero);
+            var b = UiSpace.ScreenPointOf(t, System.Numerics.Vector2.One);
+            return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
+        }
+        var hand = OnScreen(finger);
+        var close = OnScreen((RectTransform)wheel.buttons[1].Transform);
+        Assert.False(hand.X < close.XMax && close.X < hand.XMax && hand.Y < close.YMax && close.Y < hand.YMax, $"the finger {hand} covers Close {close}");
         Assert.Same(wheel.lightMat, spinImage.Material);
 
         game.TapOn(wheel.buttons[1]);
