@@ -11,6 +11,11 @@ public sealed class FormButton : Component
     public int tag;
     /// <summary>True for the form's close button.</summary>
     public bool close;
+    /// <summary>Dictionary key of what a tap says while the button is switched off; empty says nothing.</summary>
+    public string disabledTip = "";
+
+    /// <summary>What a tap says while the button is switched off, set by its form; null: <see cref="disabledTip"/>.</summary>
+    public string? DisabledTipText { get; set; }
 
     private Button? button;
 
@@ -18,6 +23,16 @@ public sealed class FormButton : Component
     {
         button = GetComponent<Button>() ?? throw new InvalidOperationException($"FormButton on '{Name}' needs a Button beside it.");
         button.OnClick.AddListener(OnClick);
+        button.OnClickWhileDisabled.AddListener(OnDisabledClick);
+    }
+
+    private void OnDisabledClick()
+    {
+        var text = DisabledTipText ?? (disabledTip.Length > 0 ? Vex.Localization.GetString(disabledTip) : null);
+        if (string.IsNullOrWhiteSpace(text)) return;
+        var form = GameObject.GetComponentInParent<BaseUIForm>();
+        Vex.Sound.PlayEffect("button.wav");
+        Vex.UI.ShowTipsDialog(text, null, form?.Parms.SortOrder ?? 0);
     }
 
     private void OnClick()
@@ -28,5 +43,9 @@ public sealed class FormButton : Component
         else form.OnButtonsClick(tag);
     }
 
-    protected override void OnDestroy() => button?.OnClick.RemoveListener(OnClick);
+    protected override void OnDestroy()
+    {
+        button?.OnClick.RemoveListener(OnClick);
+        button?.OnClickWhileDisabled.RemoveListener(OnDisabledClick);
+    }
 }

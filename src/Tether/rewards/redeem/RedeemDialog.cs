@@ -84,9 +84,12 @@ public class RedeemDialog : BaseDialog
             var balance = Vex.UserData.GetOwnDollar();
             var enough = Dollars.ToCents(card.OpenNum) <= balance;
             if (button != null) button.Interactable = enough;
-            SetTitle(enough
+            var title = enough
                 ? Vex.Localization.GetString(EnoughTitle)
-                : Vex.Localization.GetString(MissingTitle, NumberText.Dollars(Dollars.ToCents(card.OpenNum) - balance)));
+                : Vex.Localization.GetString(MissingTitle, NumberText.Dollars(Dollars.ToCents(card.OpenNum) - balance));
+            SetTitle(title);
+            // A tap on the switched-off button repeats why.
+            if (button?.GetComponent<FormButton>() is { } bt) bt.DisabledTipText = enough ? null : title;
         }
         curPage = p;
     }
