@@ -3,7 +3,6 @@ using Tether.Tests.EndToEnd;
 namespace Tether.Tests.UI;
 
 /// <summary>A button that is shown but switched off says why when the player taps it.</summary>
-[Collection(GameCollection.Name)]
 public class DisabledButtonTests
 {
     [Fact]
