@@ -146,7 +146,7 @@ public class ResourceUpdateTests
         using var site = new UpdateSite();
         site.PublishNewSkin();
         site.Server.Override = path => path == VersionFile ? reply : null;
-        using var game = site.Boot();
+        using var game = site.Boot(timeoutSeconds: reply.Stall > TimeSpan.Zero ? 1f : 10f);
         var view = game.FindComponent<UpdateViewComponent>()!;
         game.RunUntilReal(() => view.IsFailureShown, 20, $"the failure message ({fault})");
 

@@ -49,15 +49,19 @@ public sealed class UpdateSite : IDisposable
         UpdateFolder.Build(root, Path.Combine(Site, "tether"), version);
     }
 
-    /// <summary>A booted game that asks this server, with short time limits so failures come quickly.</summary>
-    public GameHarness Boot(string? dataDirectory = null)
+    /// <summary>
+    /// A booted game that asks this server, with few tries so failures come quickly. The time limit
+    /// is generous, as a loaded machine (the suite runs its classes side by side) can keep the
+    /// loopback server from answering for a second; only the stalling server's test shortens it.
+    /// </summary>
+    public GameHarness Boot(string? dataDirectory = null, float timeoutSeconds = 10f)
     {
         var game = new GameHarness(dataDirectory, updateUrl: BaseAddress);
         var resources = game.Root.Get<ResourceComponent>();
-        resources.TimeoutSeconds = 1f;
+        resources.TimeoutSeconds = timeoutSeconds;
         resources.RetryDelaySeconds = 0.01f;
         resources.MaxTries = 2;
-        game.Root.Get<Corelet.WebRequests.WebRequestComponent>().TimeoutSeconds = 1f;
+        game.Root.Get<Corelet.WebRequests.WebRequestComponent>().TimeoutSeconds = timeoutSeconds;
         return game;
     }
 
