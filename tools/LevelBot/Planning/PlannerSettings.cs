@@ -36,5 +36,7 @@ public sealed record PlannerSettings
         PerHook = PerHook + 4 * round,
         ReachFrames = ReachFrames + 30 * round,
         TimeWeight = TimeWeight / (round + 1),
+        // The last search may take the stickman up behind the HUD's bar, still within the view.
+        Ceiling = round >= 2 ? 10f : Ceiling,
     };
 }
