@@ -64,7 +64,7 @@ public sealed record Knobs
             QuickChance = Lerp(0.05f, 0.3f, d),
             QuickLength = (int)MathF.Round(Lerp(3f, 6f, d)),
             QuickSpacing = Lerp(2.8f, 2.1f, d),
-            MiddleLength = Lerp(14f, 20f, d),
+            MiddleLength = Lerp(11f, 16f, d),
         };
     }
 
