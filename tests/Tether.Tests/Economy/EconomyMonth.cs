@@ -8,9 +8,12 @@ namespace Tether.Tests.Economy;
 /// shop visit and the online reward. Every offered video is watched (the wheel: one video spin
 /// per level end, the shop: one coin and one mission video per visit). The screens' steps are
 /// played in their order on their own rules (wheel draw, chest pool and split, chest reward).
+/// Without <paramref name="videos"/> the player watches none (the desktop with adverts off).
 /// </summary>
-internal sealed class EconomyMonth(bool cashOn, int seed)
+internal sealed class EconomyMonth(bool cashOn, int seed, bool videos = true)
 {
+    private int Times => videos ? 3 : 1;
+
     public const int Days = 30;
     public const int SessionsPerDay = 3;
     public const int LevelsPerSession = 4;
@@ -35,13 +38,14 @@ internal sealed class EconomyMonth(bool cashOn, int seed)
         {
             var today = firstDay.AddDays(day - 1);
             User.LocalNow = () => today;
-            if (User.CheckDailyReward(out var dayId)) User.AddDailyReward(dayId, 3); // claimed by video
+            if (User.CheckDailyReward(out var dayId)) User.AddDailyReward(dayId, Times); // tripled by video
             for (var s = 0; s < SessionsPerDay; s++)
             {
                 for (var l = 0; l < LevelsPerSession; l++) PlayLevel();
-                VisitShop();
+                if (videos) WatchShopVideos();
+                ShopForSkins();
                 var piled = (int)(SessionMinutes * 60 * Vex.Config.GetFloat("MaxOfflineRewardCoin", 2000) / Vex.Config.GetFloat("MaxOnlineRewardTime", 7200));
-                User.AddCoin(piled * 3, true); // the online reward, tripled by video
+                User.AddCoin(piled * Times, true); // the online reward, tripled by video
             }
             Record();
         }
@@ -77,11 +81,11 @@ internal sealed class EconomyMonth(bool cashOn, int seed)
             User.AddPrize(-1);
             Spin();
         }
-        Spin();
+        if (videos) Spin();
 
         // Next: the trial offer, watched.
         var notOwned = Skins.Select(r => r.Id).Except(User.GetOwnSkinList()).ToList();
-        if (User.GetCounterNum("TrialSkinRemainTimes") <= 0 && random.NextDouble() < 0.6 && notOwned.Count > 0)
+        if (videos && User.GetCounterNum("TrialSkinRemainTimes") <= 0 && random.NextDouble() < 0.6 && notOwned.Count > 0)
         {
             User.SetSkin(notOwned[random.Next(notOwned.Count)], true);
             User.AddWatchADCount(1);
@@ -97,7 +101,8 @@ internal sealed class EconomyMonth(bool cashOn, int seed)
         var keys = User.GetKeyCount(true);
         for (var chest = 0; chest < TreasureCashSplit.ChestCount; chest++)
         {
-            if (keys == 0) keys = 3; // the video for three more keys
+            if (keys == 0 && videos) keys = 3; // the video for three more keys
+            if (keys == 0) break;
             keys--;
             var drawn = TreasurePool.Draw(pool, random) is { } id ? rows.GetDataRow(id) : null;
             var (type, value) = TreasureReward.For(chest, cashOn, shares.Count, drawn, User.GetOwnSkinList());
@@ -138,10 +143,14 @@ internal sealed class EconomyMonth(bool cashOn, int seed)
         }
     }
 
-    private void VisitShop()
+    private static void WatchShopVideos()
     {
         User.AddCoin(Vex.Config.GetInt("WatchAdRewardCions", 0), true);
         User.AddWatchADCount(1);
+    }
+
+    private static void ShopForSkins()
+    {
         foreach (var skin in Skins.Where(r => !User.GetOwnSkinList().Contains(r.Id)))
         {
             if (skin.WayForGet == 1 && User.GetWatchADCount() >= skin.ExtParm)

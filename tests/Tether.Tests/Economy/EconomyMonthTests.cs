@@ -27,17 +27,27 @@ public class EconomyMonthTests(ITestOutputHelper output)
                 skins = Vex.DataTable.GetDataTable<SkinTable>()!.GetAllDataRows();
                 days[(cash, seed)] = new EconomyMonth(cash, seed).Run().DayOwned;
             }
+        Dictionary<int, int> withoutVideos;
+        using (var game = new GameHarness())
+        {
+            game.BootToMenu();
+            withoutVideos = new EconomyMonth(cashOn: true, seed: 1, videos: false).Run().DayOwned;
+        }
 
-        var table = new StringBuilder("| Skin | Way | Days, cash off (median, latest) | Days, cash on (median, latest) |\n|---|---|---|---|\n");
+        var table = new StringBuilder("| Skin | Way | Days, cash off (median, latest) | Days, cash on (median, latest) | Days, cash on, no videos |\n|---|---|---|---|---|\n");
         foreach (var skin in skins)
         {
             var way = Ways[skin.WayForGet] + (skin.WayForGet is 0 or 1 or 4 ? " " + skin.ExtParm.ToString(CultureInfo.InvariantCulture) : "");
-            table.Append(CultureInfo.InvariantCulture, $"| {skin.Id} | {way} | {Days(days, false, skin.Id)} | {Days(days, true, skin.Id)} |\n");
+            var plain = withoutVideos.TryGetValue(skin.Id, out var d) ? d.ToString(CultureInfo.InvariantCulture) : "never";
+            table.Append(CultureInfo.InvariantCulture, $"| {skin.Id} | {way} | {Days(days, false, skin.Id)} | {Days(days, true, skin.Id)} | {plain} |\n");
         }
         output.WriteLine(table.ToString());
 
         foreach (var ((cash, seed), owned) in days)
             Assert.All(skins, skin => Assert.True(owned.ContainsKey(skin.Id), $"skin {skin.Id} ({Ways[skin.WayForGet]}) not had in {EconomyMonth.Days} days, cash {(cash ? "on" : "off")}, seed {seed}"));
+        // Without videos the video skins stay out of reach and the dearest coin skins take longer; the rest come all the same.
+        Assert.All(skins.Where(s => s.WayForGet == 1), skin => Assert.DoesNotContain(skin.Id, withoutVideos.Keys));
+        Assert.All(skins.Where(s => s.WayForGet >= 2), skin => Assert.Contains(skin.Id, withoutVideos.Keys));
     }
 
     private static string Days(Dictionary<(bool Cash, int Seed), Dictionary<int, int>> days, bool cash, int skin)
