@@ -37,4 +37,32 @@ public class LevelLoadBenchmarks
     [IterationCount(15)]
     [InvocationCount(1)]
     public int FirstLoad() => world.WaitForStickman();
+
+}
+
+/// <summary>
+/// The reload of a level by its number: the cost grows with the pieces (one more middle every 46
+/// main levels, at most 46), and a number past the last level plays the last one, not millions of pieces.
+/// </summary>
+[MemoryDiagnoser]
+public class LevelLengthBenchmarks
+{
+    private LevelPlayWorld world = null!;
+
+    [Params(10, 500, 2116, int.MaxValue)]
+    public int Level { get; set; }
+
+    [GlobalSetup]
+    public void Setup()
+    {
+        world = new LevelPlayWorld(mode: 0, level: Level, seed: 1);
+        world.WaitForStickman();
+        world.Restart();
+    }
+
+    [GlobalCleanup]
+    public void Cleanup() => world.Dispose();
+
+    [Benchmark]
+    public int Restart() => world.Restart();
 }
