@@ -13,10 +13,10 @@ public class SmallDialogTests
     }
 
     [Theory]
-    [InlineData(0, "Panel/Submit", true)]   // left at five stars
-    [InlineData(4, "Panel/Submit", false)]
-    [InlineData(1, "Panel/Submit", false)]
-    [InlineData(0, "Panel/Later", false)]
+    [InlineData(0, "Panel/Buttons/Submit", true)]   // left at five stars
+    [InlineData(4, "Panel/Buttons/Submit", false)]
+    [InlineData(1, "Panel/Buttons/Submit", false)]
+    [InlineData(0, "Panel/Buttons/Later", false)]
     public void OnlyFiveStarsAndSubmitOpenTheStorePageAndMarkTheGameRated(int starTapped, string button, bool rated)
     {
         using var world = new MenuWorld();
@@ -39,8 +39,8 @@ public class SmallDialogTests
     {
         using var world = new MenuWorld();
         var dialog = OpenRating(world);
-        Assert.False(MenuWorld.Child(dialog, "Panel/Submit").ActiveSelf);
-        Assert.True(MenuWorld.Child(dialog, "Panel/Later").ActiveSelf);
+        Assert.False(MenuWorld.Child(dialog, "Panel/Buttons/Submit").ActiveSelf);
+        Assert.True(MenuWorld.Child(dialog, "Panel/Buttons/Later").ActiveSelf);
     }
 
     [Fact]
@@ -65,7 +65,7 @@ public class SmallDialogTests
 
         Assert.Equal(2f, dialog.ratingSlider!.Value); // 0.45 of the row rounds to two stars
         Assert.Equal(0.4f, fill.AnchorMax.X, 3);
-        world.Tap(MenuWorld.Child(dialog, "Panel/Submit"));
+        world.Tap(MenuWorld.Child(dialog, "Panel/Buttons/Submit"));
         Assert.Equal(new[] { StarRatingDialog.SubmitTag }, pressed);
         Assert.Empty(world.Host.OpenedUrls);
 
