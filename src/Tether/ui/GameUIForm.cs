@@ -9,6 +9,7 @@ public class GameUIForm : BaseUIForm
     public Slider? cdTimeSlider;
     public Text?[] progressTexts = new Text?[2];
     public Button? jumpBt;
+    public Text? hintText;
     public bool isHintProcedure;
 
     public float CurProgress => cdTimeSlider?.Value ?? 0f;
@@ -18,6 +19,8 @@ public class GameUIForm : BaseUIForm
         base.OnOpen(userData);
         isHintProcedure = Parms.UserData is true;
         jumpBt?.GameObject.SetActive(!isHintProcedure);
+        // The first level hooks on every tap and never lets go, so it teaches the tap.
+        if (hintText != null) hintText.Value = Vex.Localization.GetString(isHintProcedure ? "Label.TapToHook" : "Label.HoldToSwing");
     }
 
     public override void OnUpdate(float elapseSeconds, float realElapseSeconds)

@@ -1,0 +1,16 @@
+using Tether.Tests.Gameplay;
+
+namespace Tether.Tests.UI;
+
+public class HudHintTests
+{
+    [Theory]
+    [InlineData(1, "Tap to hook the nearest point")] // the first level hooks on a tap and never lets go
+    [InlineData(2, "Hold to swing, release to fly")]
+    public void TheHintTeachesWhatTheLevelAsks(int level, string hint)
+    {
+        using var play = LevelPlay.Start(0, level);
+        var hud = MenuWorld.Open<GameUIForm>()!;
+        Assert.Equal(hint, hud.hintText!.Value);
+    }
+}
