@@ -131,6 +131,8 @@ public sealed class SettingComponent : CoreletComponent, IShutdownAware
     {
         var host = Root.Host ?? throw new InvalidOperationException("The framework has no data folder.");
         var opened = SettingStore.Open(host.DataDirectory, Root.Log, host.SavingDisabledReason);
+        // A run that may not write has nothing to save on its way out.
+        if (opened.SavingDisabledReason is not null) return opened;
         exitSaver = opened.Save;
         host.ExitSavers.Add(exitSaver);
         return opened;

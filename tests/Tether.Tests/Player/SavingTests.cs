@@ -80,6 +80,7 @@ public class SavingTests
         second.Frame(120);
         second.Runtime.Quit();
 
+        Assert.True(second.Root.Host!.ExitSavers.RunAll());
         Assert.Equal(150, second.UserData.GetOwnCoin());
         Assert.Equal(before, File.ReadAllBytes(first.Setting.Store.FilePath));
         Assert.Single(second.Log.MessagesAt(Corelet.Log.LogLevel.Error), m => m.Contains("another copy of the game is already running", StringComparison.Ordinal));
