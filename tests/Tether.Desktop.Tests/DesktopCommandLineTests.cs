@@ -23,8 +23,11 @@ public class DesktopCommandLineTests
     [Fact]
     public void Every_option_is_read()
     {
+        var schedule = Path.GetTempFileName();
+        File.WriteAllText(schedule, "D75 U140\nD165 U176\n");
         var options = Parse("--data-dir", "some/dir", "--reset-progress", "--mute", "--fullscreen",
-            "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12",
+            "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12", "--level-seed", "7",
+            "--replay", schedule, "--record", "out/frames", "--record-every", "3",
             "--open-form", "MenuDialog:LEVEL 0-3:1", "--language", "ChineseSimplified",
             "--update-url", "https://updates.example.com/tether", "--exit-when-ready");
 
@@ -32,7 +35,11 @@ public class DesktopCommandLineTests
         Assert.Equal(Path.GetFullPath("out/shot.png"), options.ScreenshotPath);
         Assert.True(options.ResetProgress && options.Mute && options.FullScreen && options.ExitWhenReady);
         Assert.Equal((90, 720, 1280), (options.ScreenshotFrames, options.Width, options.Height));
-        Assert.Equal(new PlayRequest(1, 12), options.Play);
+        Assert.Equal(new PlayRequest(1, 12, 7), options.Play);
+        Assert.Equal([(75, true), (140, false), (165, true), (176, false)], options.Replay!.Events);
+        Assert.Equal((Path.GetFullPath("out/frames"), 3), (options.RecordDirectory, options.RecordEvery));
+        Assert.True(options.CountsFrames && options.DrawsEveryFrame);
+        File.Delete(schedule);
         Assert.Equal("MenuDialog:LEVEL 0-3:1", options.OpenForm);
         Assert.Equal("ChineseSimplified", options.Language);
         Assert.Equal("https://updates.example.com/tether", options.UpdateUrl);
@@ -49,6 +56,10 @@ public class DesktopCommandLineTests
     [Theory]
     [InlineData("--frames", "0", "--screenshot", "a.png")]
     [InlineData("--frames", "30")] // frames without a screenshot would silently do nothing
+    [InlineData("--level-seed", "3")]
+    [InlineData("--record-every", "2")]
+    [InlineData("--record", "dir", "--record-every", "0")]
+    [InlineData("--replay", "/no/such/schedule.txt")]
     [InlineData("--width", "10")]
     [InlineData("--width", "wide")]
     [InlineData("--height", "100000")]
@@ -94,6 +105,26 @@ public class DesktopCommandLineTests
         int code = new DesktopCommandLine().Invoke(["--mute", "--play", "0", "3"], o => { seen = o; return 7; });
         Assert.Equal(7, code);
         Assert.Equal(new PlayRequest(0, 3), seen?.Play);
+    }
+
+    [Theory]
+    [InlineData("D75 U140 U150", "event 3, 'U150': two releases in a row.")]
+    [InlineData("U10", "event 1, 'U10': the first event must be a press (D).")]
+    [InlineData("D75 U75", "event 2, 'U75': frame 75 does not come after frame 75.")]
+    [InlineData("D75 X80", "event 2, 'X80': not a press or release (D or U and a frame from 1, e.g. D75).")]
+    [InlineData("D0", "event 1, 'D0': not a press or release (D or U and a frame from 1, e.g. D75).")]
+    [InlineData("D-4", "event 1, 'D-4': not a press or release (D or U and a frame from 1, e.g. D75).")]
+    public void A_broken_replay_file_is_refused_naming_the_file_and_the_event(string text, string message)
+    {
+        var schedule = Path.GetTempFileName();
+        File.WriteAllText(schedule, text);
+        var error = new StringWriter();
+
+        var code = new DesktopCommandLine().Invoke(["--replay", schedule], _ => throw new InvalidOperationException("ran"), error);
+
+        File.Delete(schedule);
+        Assert.Equal(DesktopCommandLine.UsageErrorExitCode, code);
+        Assert.Equal($"Tether: --replay: '{schedule}', {message} (see --help)", error.ToString().Trim());
     }
 
     [Theory]

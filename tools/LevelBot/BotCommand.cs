@@ -10,6 +10,8 @@ namespace Tether.Tools.LevelBot;
 ///   solve MODE LEVEL        finish one level, print the time, the presses and the schedule
 ///   replay MODE LEVEL "D12 U54 ..."   play a schedule and tell whether and when it finishes
 ///   map MODE LEVEL          finish a level and draw it, with the bot's way through it (PNG)
+///   human MODE LEVEL        let the human model try a level
+///   desktop-replay MODE LEVEL   the human model's presses, as the desktop's --replay plays them
 ///   check                   the CI set: main levels 1-60 and challenge levels 1-30
 ///   long-run                the first 500 main and 200 challenge levels, with a report
 ///   worker                  (used by check and long-run) solve levels named on the input
@@ -118,6 +120,25 @@ public static class BotCommand
             return 0;
         });
 
+        var desktop = new Command("desktop-replay", "Let the human model play a level started as the desktop's \"--play MODE LEVEL --level-seed SEED\" does; "
+            + "print the first finishing try's frame of finish and its presses in frames from the boot, for the desktop's \"--replay\".") { mode, level, Seed, Tries };
+        desktop.SetAction(r =>
+        {
+            for (var t = 1; t <= r.GetValue(Tries); t++)
+            {
+                using var session = Game.LevelSession.StartAsDesktop(r.GetValue(mode), r.GetValue(level), r.GetValue(Seed));
+                var run = Human.HumanRun.Play(session, t, LevelSolver.TimeLimitSeconds);
+                if (!run.Finished) continue;
+                var fromBoot = new Schedule();
+                foreach (var e in run.Schedule!.Events) fromBoot.Add(e with { Frame = e.Frame + session.StartFrame });
+                output.WriteLine($"try {t} finishes at frame {session.StartFrame + run.Frames} (play starts at frame {session.StartFrame + 1})");
+                output.WriteLine(fromBoot);
+                return 0;
+            }
+            output.WriteLine($"None of {r.GetValue(Tries)} tries finished.");
+            return 1;
+        });
+
         var worker = new Command("worker", "Solve the levels named on the input (\"MODE LEVEL\" a line), one result line each.") { Seed, Tries };
         worker.Hidden = true;
         worker.SetAction(r =>
@@ -134,7 +155,7 @@ public static class BotCommand
             return 0;
         });
 
-        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, map, human, check, longRun, worker };
+        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, map, human, desktop, check, longRun, worker };
     }
 
     /// <summary>The levels the continuous check runs.</summary>

@@ -17,12 +17,15 @@ namespace Tether.Desktop.Hosting;
 /// <summary>
 /// The desktop window around one engine runtime: frames at the display's rate (bodies are drawn
 /// between physics steps, so motion is smooth at any rate), or fixed 60 Hz frames when a
-/// screenshot is taken after a count of frames; the 9 : 16 game area letterboxed in a resizable window, focus changes as application pauses, closing as quitting.
+/// screenshot is taken after a count of frames, or each frame as 1/60 s and drawn when a schedule is
+/// replayed or frames are recorded; the 9 : 16 game area letterboxed in a resizable window, focus changes as application pauses, closing as quitting.
 /// Exceptions from the game are not caught here: they end the run (see <see cref="Program"/>).
 /// </summary>
 public sealed class TetherGame : Game
 {
     private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60.0);
+    // The headless host's frame to the bit, so a seeded level replays here as it played there.
+    private const float CountedFrameSeconds = 1f / 60f;
     // Where nothing waits for the display (no vertical sync, as under Xvfb), frames are held to this.
     private static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1.0 / 240.0);
 
@@ -60,6 +63,7 @@ public sealed class TetherGame : Game
     private int ticks;
     private readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
     private bool screenshotDone;
+    private readonly FrameRecorder recorder = new();
 
     /// <param name="folders">Prepared by the caller; the log folder may be unwritable (then the log goes to the console only).</param>
     /// <param name="savingDisabledReason">Set when this run must not write the player's data.</param>
@@ -88,7 +92,7 @@ public sealed class TetherGame : Game
         }
         if (options.FullScreen || rememberedWindow.Placement?.FullScreen == true) SetFullScreenSize(true);
         // A screenshot at frame N means N / 60 s of play, whatever the display does.
-        IsFixedTimeStep = options.ScreenshotPath is not null;
+        IsFixedTimeStep = options.ScreenshotPath is not null && !options.DrawsEveryFrame;
         TargetElapsedTime = FrameTime;
         IsMouseVisible = true;
         Window.Title = "Tether";
@@ -169,7 +173,8 @@ public sealed class TetherGame : Game
         if (live.Screen.Width != box.Width || live.Screen.Height != box.Height) live.Screen = ScreenInfo.Of(box.Width, box.Height);
         ReadInput(box, keys, live.Input);
         script?.BeforeTick(live);
-        live.Tick((float)gameTime.ElapsedGameTime.TotalSeconds, pointer.Snapshot(box));
+        options.Replay?.Post(ticks + 1, pointer.Snapshot(box).PointerPosition, live.Input);
+        live.Tick(options.CountsFrames ? CountedFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds, pointer.Snapshot(box));
         if (silentAudio is not null)
         {
             // Silent voices end on the device's own clock; nobody here reads its record of plays.
@@ -189,7 +194,9 @@ public sealed class TetherGame : Game
         renderer!.EnsureTarget(box.Width, box.Height);
         pipeline.Render(Runtime, renderer);
         presenter!.Present(renderer.Target!, box);
+        if (options.RecordDirectory is { } folder && !recorder.Capture(renderer.Target!, folder, ticks, options.RecordEvery)) Exit();
         if (options.ScreenshotPath is { } path && !screenshotDone && ticks >= options.ScreenshotFrames) TakeScreenshot(path);
+        else if (options.ScreenshotPath is null && options.RecordDirectory is not null && ticks >= options.ScreenshotFrames) Exit();
         base.Draw(gameTime);
         HoldShortFrame();
     }
@@ -287,6 +294,12 @@ public sealed class TetherGame : Game
         {
             log.Log(LogLevel.Error, $"The run ended after {ticks} frames, before the screenshot at frame {options.ScreenshotFrames}: '{path}' was not written.");
             ExitCode = 1;
+        }
+
+        if (options.RecordDirectory is { } recorded)
+        {
+            log.Log(recorder.Problem is null ? LogLevel.Info : LogLevel.Error, $"Recorded {recorder.Written} frames into '{recorded}'{(recorder.Problem is null ? "" : ", then: " + recorder.Problem)}.");
+            if (recorder.Problem is not null) ExitCode = 1;
         }
 
         if (runtime is { Time.UnscaledTime: > 0 } r)

@@ -1,6 +1,7 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
 using Corelet.WebRequests;
+using Tether.Desktop.Input;
 using Tether.Engine;
 using Tether;
 
@@ -36,7 +37,7 @@ public sealed class DesktopCommandLine
 
     private readonly Option<int> frames = new("--frames")
     {
-        Description = "Frames to run before the screenshot.",
+        Description = "Frames to run before the screenshot, or the length of a recording without one.",
         DefaultValueFactory = _ => DesktopOptions.DefaultScreenshotFrames,
         HelpName = "N",
     };
@@ -61,6 +62,33 @@ public sealed class DesktopCommandLine
         HelpName = "MODE LEVEL",
         Arity = new ArgumentArity(2, 2),
         AllowMultipleArgumentsPerToken = true,
+    };
+
+    private readonly Option<int?> levelSeed = new("--level-seed")
+    {
+        Description = "Seed of the level's random numbers with --play, so that the level comes out the same every run.",
+        HelpName = "N",
+    };
+
+    private readonly Option<FileInfo?> replay = new("--replay")
+    {
+        Description = "Press and release the screen at the frames FILE names (\"D75 U140 D165 ...\", frames from the start of the run, "
+            + "as the level bot's desktop-replay writes them); every frame is then 1/60 s of play and is drawn.",
+        HelpName = "FILE",
+    };
+
+    private readonly Option<DirectoryInfo?> record = new("--record")
+    {
+        Description = "Write the game area as PNG files (frame-000001.png, ...) into DIR every --record-every frames; "
+            + "without --screenshot the run ends after --frames frames. Every frame is then 1/60 s of play and is drawn.",
+        HelpName = "DIR",
+    };
+
+    private readonly Option<int> recordEvery = new("--record-every")
+    {
+        Description = "Frames between two recorded pictures.",
+        DefaultValueFactory = _ => 1,
+        HelpName = "K",
     };
 
     private readonly Option<string?> openForm = new("--open-form")
@@ -95,10 +123,15 @@ public sealed class DesktopCommandLine
     public DesktopCommandLine()
     {
         Root = new RootCommand("Tether: swing on a rope through short levels.");
-        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, openForm, language, ads, updateUrl, exitWhenReady })
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, levelSeed, replay, record, recordEvery, openForm, language, ads, updateUrl, exitWhenReady })
             Root.Options.Add(option);
 
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
+        recordEvery.Validators.Add(r => RequirePositive(r, "--record-every"));
+        replay.Validators.Add(r =>
+        {
+            if (r.Tokens.Count == 1 && ReadReplay(r.Tokens[0].Value, out var problem) is null) r.AddError(problem!);
+        });
         width.Validators.Add(r => RequireWindowSide(r, "--width"));
         height.Validators.Add(r => RequireWindowSide(r, "--height"));
         play.Validators.Add(r =>
@@ -134,8 +167,12 @@ public sealed class DesktopCommandLine
         });
         Root.Validators.Add(r =>
         {
-            if (r.GetResult(frames) is { Implicit: false } && r.GetResult(screenshot) is null)
-                r.AddError("--frames only applies together with --screenshot FILE.");
+            if (r.GetResult(frames) is { Implicit: false } && r.GetResult(screenshot) is null && r.GetResult(record) is null)
+                r.AddError("--frames only applies together with --screenshot FILE or --record DIR.");
+            if (r.GetResult(levelSeed) is not null && r.GetResult(play) is null)
+                r.AddError("--level-seed only applies together with --play MODE LEVEL.");
+            if (r.GetResult(recordEvery) is { Implicit: false } && r.GetResult(record) is null)
+                r.AddError("--record-every only applies together with --record DIR.");
         });
     }
 
@@ -181,7 +218,10 @@ public sealed class DesktopCommandLine
             Width = result.GetValue(width),
             Height = result.GetValue(height),
             WindowGiven = result.GetResult(width) is { Implicit: false } || result.GetResult(height) is { Implicit: false } || result.GetValue(fullScreen),
-            Play = playValues is { Length: 2 } ? new PlayRequest(playValues[0], playValues[1]) : null,
+            Play = playValues is { Length: 2 } ? new PlayRequest(playValues[0], playValues[1], result.GetValue(levelSeed)) : null,
+            Replay = result.GetValue(replay) is { } replayFile ? ReadReplay(replayFile.FullName, out _) : null,
+            RecordDirectory = result.GetValue(record)?.FullName,
+            RecordEvery = result.GetValue(recordEvery),
             OpenForm = result.GetValue(openForm),
             ExitWhenReady = result.GetValue(exitWhenReady),
             Language = result.GetValue(language),
@@ -203,6 +243,24 @@ public sealed class DesktopCommandLine
         if (mode < 0 || mode >= ModeNames.Length) return $"--play: there is no mode {mode}; the modes are 0 (main), 1 (challenge) and 2 (race).";
         var last = UserDataComponent.LastLevel(mode);
         return level >= 1 && level <= last ? null : $"--play: there is no {ModeNames[mode]} level {level}; the {ModeNames[mode]} levels are 1 to {last}.";
+    }
+
+    private static ReplaySchedule? ReadReplay(string path, out string? problem)
+    {
+        problem = null;
+        try
+        {
+            return ReplaySchedule.Parse(File.ReadAllText(path));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            problem = $"--replay: cannot read '{path}': {e.Message}";
+        }
+        catch (FormatException e)
+        {
+            problem = $"--replay: '{path}', {e.Message}";
+        }
+        return null;
     }
 
     // Validators also run for values that did not parse (already reported), so they read the tokens.

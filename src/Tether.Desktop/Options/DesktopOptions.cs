@@ -1,3 +1,4 @@
+using Tether.Desktop.Input;
 using Tether.Engine;
 
 namespace Tether.Desktop.Options;
@@ -16,6 +17,7 @@ public sealed record DesktopOptions
     public bool FullScreen { get; init; }
     /// <summary>Write a PNG of the game area to this file after <see cref="ScreenshotFrames"/> frames and exit.</summary>
     public string? ScreenshotPath { get; init; }
+    /// <summary>Frames before the screenshot, or the length of a recording without one.</summary>
     public int ScreenshotFrames { get; init; } = DefaultScreenshotFrames;
     public int Width { get; init; } = DefaultWidth;
     public int Height { get; init; } = DefaultHeight;
@@ -30,6 +32,21 @@ public sealed record DesktopOptions
     public string? Language { get; init; }
     /// <summary>The adverts of this run: the game's house adverts unless asked otherwise.</summary>
     public AdsMode Ads { get; init; } = AdsMode.House;
+    /// <summary>Presses and releases to play back, at frames counted from the start of the run.</summary>
+    public ReplaySchedule? Replay { get; init; }
+    /// <summary>Write the game area as a PNG every <see cref="RecordEvery"/> frames into this folder.</summary>
+    public string? RecordDirectory { get; init; }
+    public int RecordEvery { get; init; } = 1;
+
+    /// <summary>Every frame is 1/60 s of play, so that a frame number means one moment of the game.</summary>
+    public bool CountsFrames => ScreenshotPath is not null || Replay is not null || RecordDirectory is not null;
+
+    /// <summary>
+    /// Every frame is drawn, however long drawing takes (not paced by the wall clock, which would
+    /// skip drawing frames to catch up): a replay and a recording show each frame they name.
+    /// </summary>
+    public bool DrawsEveryFrame => Replay is not null || RecordDirectory is not null;
+
     /// <summary>Base address of the resource update server for this run; null: the game's own setting.</summary>
     public string? UpdateUrl { get; init; }
 }

@@ -48,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
             SystemLocale = options.SystemLocale,
             Ads = options.Ads,
             Clock = options.Clock ?? new FixedClock(),
+            Play = options.Play,
             OpenUrl = url => openedUrls.Add(url),
             RequestQuit = () => quitRequested = true,
         };

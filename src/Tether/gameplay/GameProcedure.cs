@@ -339,6 +339,7 @@ public class GameProcedure : ProcedureBase
         var effect = new EffectData(0.5f, 0) { Position = player.Transform.Position, Scale = new Vector3(2, 2, 2) };
         EntityExtension.ShowEntity(Vex.Entity, typeof(EffectEntity), "Effect/WinEffect_2", Const.EntityGroup.Effect, effect);
         gameOver = true;
+        Vex.Log.Info("Level {0}-{1} finished.", gameMode, curLevel);
         player.Finish();
         var rig = CameraRig;
         var runtime = Vex.Instance.Runtime;

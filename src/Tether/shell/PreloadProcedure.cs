@@ -57,6 +57,7 @@ public class PreloadProcedure : ProcedureBase
             // Straight into one level (the desktop's "--play MODE LEVEL"), without touching progress.
             owner.SetData(Const.SelectGameMode, request.Mode);
             owner.SetData(GameProcedure.PlayLevelKey, request.Level);
+            if (request.LevelSeed is { } seed) owner.SetData(GameProcedure.LevelSeedKey, seed);
             owner.SetData("NextScene", "Game");
             owner.ChangeState<ChangeSceneProcedure>();
             return;

@@ -46,15 +46,48 @@ public sealed class LevelSession : IDisposable
     public static LevelSession Start(int mode, int level, int seed)
     {
         var host = new HeadlessHost(new HeadlessHostOptions { ResetProgress = true, Mute = true });
-        try
+        return Begin(host, mode, level, owner =>
         {
-            host.Boot(new TetherGameEntry());
-            var owner = RunUntil(host, () => FindOwner(host) is { CurrentProcedure: MainMenuProcedure } o ? o : null, "the main menu");
             owner.SetData(Const.SelectGameMode, mode);
             owner.SetData(GameProcedure.PlayLevelKey, level);
             owner.SetData(GameProcedure.LevelSeedKey, seed);
             owner.SetData("NextScene", "Game");
             owner.ChangeState<ChangeSceneProcedure>();
+        });
+    }
+
+    /// <summary>
+    /// Boots the game straight into the level, frame for frame as the desktop window does with
+    /// "--play MODE LEVEL --level-seed SEED" and its house adverts, so that a schedule counted in
+    /// frames from the boot (<see cref="StartFrame"/> + a frame of play) replays there.
+    /// </summary>
+    public static LevelSession StartAsDesktop(int mode, int level, int seed)
+    {
+        var host = new HeadlessHost(new HeadlessHostOptions
+        {
+            ResetProgress = true,
+            Mute = true,
+            Ads = AdsMode.House,
+            Play = new PlayRequest(mode, level, seed),
+        });
+        return Begin(host, mode, level, enterLevel: null);
+    }
+
+    private static LevelSession Begin(HeadlessHost host, int mode, int level, Action<ProcedureOwner>? enterLevel)
+    {
+        try
+        {
+            host.Boot(new TetherGameEntry());
+            ProcedureOwner owner;
+            if (enterLevel is null)
+            {
+                owner = RunUntil(host, () => FindOwner(host) is { CurrentProcedure: GameProcedure } o ? o : null, $"level {mode}-{level} to load");
+            }
+            else
+            {
+                owner = RunUntil(host, () => FindOwner(host) is { CurrentProcedure: MainMenuProcedure } o ? o : null, "the main menu");
+                enterLevel(owner);
+            }
             var game = RunUntil(host, () => owner.CurrentProcedure is GameProcedure { IsPlaying: true } g ? g : null, $"level {mode}-{level} to start");
             var session = new LevelSession(host, owner, game);
             if (Vex.IsPointerOverUIObject(session.PressPoint))

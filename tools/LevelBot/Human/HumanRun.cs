@@ -1,10 +1,17 @@
 using Tether.Tools.LevelBot.Game;
+using Tether.Tools.LevelBot.Solving;
 
 namespace Tether.Tools.LevelBot.Human;
 
-/// <summary>How one try of the human model at a level went.</summary>
+/// <summary>How one try of the human model at a level went, with what its finger did.</summary>
 /// <param name="Highest">The highest the stickman went, world y (the HUD's top bar covers the view above 7.5).</param>
-public readonly record struct HumanTry(bool Finished, float GameSeconds, string? Failure, float Highest = 0);
+public readonly record struct HumanTry(bool Finished, float GameSeconds, string? Failure, float Highest = 0)
+{
+    /// <summary>The presses and releases of the try, in frames of play from 1.</summary>
+    public Schedule? Schedule { get; init; }
+    /// <summary>Frames of play the try ran, up to the finish or the fall.</summary>
+    public int Frames { get; init; }
+}
 
 /// <summary>Lets the human model play a level in the real game: one try, one life, from the level's start.</summary>
 public static class HumanRun
@@ -24,22 +31,25 @@ public static class HumanRun
         var finish = session.Game.FinishLine;
         var limit = waitFrames + (int)MathF.Round(timeLimitSeconds / session.FrameTime);
         var held = false;
+        var schedule = new Schedule();
         var x = session.Player.Transform.Position.X;
         var piece = session.PieceAt(x);
         var highest = float.MinValue;
         while (session.Frame < limit)
         {
             session.RunFrame(held);
-            if (session.Finished) return new HumanTry(true, (session.Frame - waitFrames) * session.FrameTime, null, highest);
-            if (session.Restarts > 0) return new HumanTry(false, session.Frame * session.FrameTime, $"fell in {piece}", highest);
+            if (session.Finished) return new HumanTry(true, (session.Frame - waitFrames) * session.FrameTime, null, highest) { Schedule = schedule, Frames = session.Frame };
+            if (session.Restarts > 0) return new HumanTry(false, session.Frame * session.FrameTime, $"fell in {piece}", highest) { Schedule = schedule, Frames = session.Frame };
             highest = MathF.Max(highest, session.Player.Transform.Position.Y);
             // The piece is looked up only when the stickman moves on by a unit: a fall reloads the level and its pieces.
             if (MathF.Abs(session.Player.Transform.Position.X - x) > 1f) piece = session.PieceAt(session.Player.Transform.Position.X);
             x = session.Player.Transform.Position.X;
             if (geometry != null) watch!(geometry, session.ReadState(geometry));
             if (session.Frame < waitFrames) continue;
-            held = human.Decide(ScreenView.Of(session.Player, finish));
+            var decided = human.Decide(ScreenView.Of(session.Player, finish));
+            if (decided != held) schedule.Add(new PointerEvent(session.Frame + 1, decided));
+            held = decided;
         }
-        return new HumanTry(false, session.Frame * session.FrameTime, $"out of time in {session.PieceAt(x)}", highest);
+        return new HumanTry(false, session.Frame * session.FrameTime, $"out of time in {session.PieceAt(x)}", highest) { Schedule = schedule, Frames = session.Frame };
     }
 }
