@@ -24,7 +24,7 @@ public class DesktopCommandLineTests
     public void Every_option_is_read()
     {
         var schedule = Path.GetTempFileName();
-        File.WriteAllText(schedule, "D75 U140\nD165 U176\n");
+        File.WriteAllText(schedule, "D75 U140\nD165:380,820 U176\n");
         var options = Parse("--data-dir", "some/dir", "--reset-progress", "--mute", "--fullscreen",
             "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12", "--level-seed", "7",
             "--replay", schedule, "--record", "out/frames", "--record-every", "3",
@@ -36,7 +36,7 @@ public class DesktopCommandLineTests
         Assert.True(options.ResetProgress && options.Mute && options.FullScreen && options.ExitWhenReady);
         Assert.Equal((90, 720, 1280), (options.ScreenshotFrames, options.Width, options.Height));
         Assert.Equal(new PlayRequest(1, 12, 7), options.Play);
-        Assert.Equal([(75, true), (140, false), (165, true), (176, false)], options.Replay!.Events);
+        Assert.Equal([new(75, true), new(140, false), new(165, true, new(380, 820)), new(176, false)], options.Replay!.Events);
         Assert.Equal((Path.GetFullPath("out/frames"), 3), (options.RecordDirectory, options.RecordEvery));
         Assert.True(options.CountsFrames && options.DrawsEveryFrame);
         File.Delete(schedule);
@@ -111,9 +111,12 @@ public class DesktopCommandLineTests
     [InlineData("D75 U140 U150", "event 3, 'U150': two releases in a row.")]
     [InlineData("U10", "event 1, 'U10': the first event must be a press (D).")]
     [InlineData("D75 U75", "event 2, 'U75': frame 75 does not come after frame 75.")]
-    [InlineData("D75 X80", "event 2, 'X80': not a press or release (D or U and a frame from 1, e.g. D75).")]
-    [InlineData("D0", "event 1, 'D0': not a press or release (D or U and a frame from 1, e.g. D75).")]
-    [InlineData("D-4", "event 1, 'D-4': not a press or release (D or U and a frame from 1, e.g. D75).")]
+    [InlineData("D75 X80", "event 2, 'X80': not a press or release (D or U and a frame from 1, e.g. D75, or D75:X,Y for a point).")]
+    [InlineData("D0", "event 1, 'D0': not a press or release (D or U and a frame from 1, e.g. D75, or D75:X,Y for a point).")]
+    [InlineData("D-4", "event 1, 'D-4': not a press or release (D or U and a frame from 1, e.g. D75, or D75:X,Y for a point).")]
+    [InlineData("D5:1,2:3", "event 1, 'D5:1,2:3': not a press or release (D or U and a frame from 1, e.g. D75, or D75:X,Y for a point).")]
+    [InlineData("D5 U9:1,2", "event 2, 'U9:1,2': only a press takes a point, as X,Y in whole pixels (e.g. D75:380,820).")]
+    [InlineData("D5:1.5,2", "event 1, 'D5:1.5,2': only a press takes a point, as X,Y in whole pixels (e.g. D75:380,820).")]
     public void A_broken_replay_file_is_refused_naming_the_file_and_the_event(string text, string message)
     {
         var schedule = Path.GetTempFileName();

@@ -173,8 +173,13 @@ public sealed class TetherGame : Game
         if (live.Screen.Width != box.Width || live.Screen.Height != box.Height) live.Screen = ScreenInfo.Of(box.Width, box.Height);
         ReadInput(box, keys, live.Input);
         script?.BeforeTick(live);
-        options.Replay?.Post(ticks + 1, pointer.Snapshot(box).PointerPosition, live.Input);
-        live.Tick(options.CountsFrames ? CountedFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds, pointer.Snapshot(box));
+        var at = pointer.Snapshot(box);
+        if (options.Replay is { } replay)
+        {
+            replay.Post(ticks + 1, at.PointerPosition, box.Height, live.Input);
+            at = at with { PointerPosition = replay.PointerAt(at.PointerPosition) };
+        }
+        live.Tick(options.CountsFrames ? CountedFrameSeconds : (float)gameTime.ElapsedGameTime.TotalSeconds, at);
         if (silentAudio is not null)
         {
             // Silent voices end on the device's own clock; nobody here reads its record of plays.

@@ -73,7 +73,8 @@ public sealed class DesktopCommandLine
     private readonly Option<FileInfo?> replay = new("--replay")
     {
         Description = "Press and release the screen at the frames FILE names (\"D75 U140 D165 ...\", frames from the start of the run, "
-            + "as the level bot's desktop-replay writes them); every frame is then 1/60 s of play and is drawn.",
+            + "as the level bot's desktop-replay writes them; \"D260:380,820\" presses that point of the game area, from its top-left); "
+            + "every frame is then 1/60 s of play and is drawn.",
         HelpName = "FILE",
     };
 
