@@ -7,6 +7,8 @@ namespace Tether.Desktop.Tests.Smoke;
 /// A level the level bot's human model finished headless, replayed in the real window from its
 /// schedule of presses, finishes there at the very same frame; the frames asked for are recorded.
 /// </summary>
+// One game process of these at a time: beside the window-manager tests, more would starve them.
+[Collection("Game processes")]
 public sealed partial class ReplayTests : IDisposable
 {
     private readonly string folder = Directory.CreateTempSubdirectory("tether-replay-").FullName;
