@@ -33,6 +33,29 @@ public class HouseAdHostTests
     }
 
     [Theory]
+    [InlineData("English", "A new look is waiting", "Keys still to find for the treasure room: 1. Nine chests of prizes wait!", "Swing tip")]
+    [InlineData("ChineseSimplified", "新造型等你来拿", "再收集 1 把钥匙即可打开宝箱房：九个宝箱等你开！", "摆荡小技巧")]
+    public void The_adverts_take_turns_showing_a_skin_the_next_chest_room_and_a_tip_in_the_players_language(
+        string language, string skinTitle, string chestText, string tipTitle)
+    {
+        using var game = new GameHarness(language: language, ads: AdsMode.House);
+        game.BootToMenu();
+        var cards = new List<HouseAdCard>();
+        for (var i = 0; i < 3; i++)
+        {
+            game.WaitForVideo();
+            Vex.AD.ShowVideoAd(0, null);
+            cards.Add(game.WaitForAdvert().Card!);
+            game.CloseAdvert();
+        }
+
+        Assert.Equal(skinTitle, cards[0].Title);
+        Assert.Equal(RawImageTexture.PreviewOf(2), cards[0].Picture); // the first skin not owned
+        Assert.Equal(chestText, cards[1].Body); // a new player holds two keys
+        Assert.Equal(tipTitle, cards[2].Title);
+    }
+
+    [Theory]
     [InlineData(null, true)]
     [InlineData(true, true)]
     [InlineData(false, false)]
