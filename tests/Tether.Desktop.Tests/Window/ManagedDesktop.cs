@@ -14,22 +14,47 @@ internal sealed class ManagedDesktop : IDisposable
     public static readonly string[] Tools = ["Xvfb", "openbox", "xdotool", "xprop", "import"];
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
 
-    private readonly Process server;
+    private readonly Process server = null!;
     private readonly Process manager;
-    private readonly string display;
+    private readonly string display = "";
     private Process? game;
     private readonly StringBuilder gameOutput = new();
 
     public ManagedDesktop()
     {
-        // Displays from :140 upwards are free of the ones xvfb-run -a picks for the other tests.
-        int number = 140 + Environment.ProcessId % 50;
-        while (File.Exists($"/tmp/.X{number}-lock")) number++;
-        display = ":" + number;
-        server = Start("Xvfb", [display, "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp"]);
+        // Displays from :140 upwards are clear of the ones xvfb-run -a picks for the other tests.
+        // A display is ours only once its lock names our server: another run may take it first.
+        for (int number = 140 + Environment.ProcessId % 50; ; number++)
+        {
+            var lockFile = $"/tmp/.X{number}-lock";
+            if (File.Exists(lockFile)) continue;
+            display = ":" + number;
+            var candidate = Start("Xvfb", [display, "-screen", "0", $"{ScreenWidth}x{ScreenHeight}x24", "-nolisten", "tcp"]);
+            var clock = Stopwatch.StartNew();
+            while (!candidate.HasExited && !HoldsLock(lockFile, candidate) && clock.Elapsed < Patience) Thread.Sleep(50);
+            if (HoldsLock(lockFile, candidate) && !candidate.HasExited)
+            {
+                server = candidate;
+                break;
+            }
+            if (!candidate.HasExited) candidate.Kill();
+            candidate.Dispose();
+        }
         WaitUntil(() => Run("xdotool", ["getdisplaygeometry"]).Ok, "the X server to start");
         manager = Start("openbox", ["--sm-disable"]);
         WaitUntil(() => Run("xprop", ["-root", "_NET_SUPPORTING_WM_CHECK"]).Output.Contains("window id", StringComparison.Ordinal), "the window manager to start");
+    }
+
+    private static bool HoldsLock(string lockFile, Process server)
+    {
+        try
+        {
+            return File.Exists(lockFile) && File.ReadAllText(lockFile).Trim() == server.Id.ToString(System.Globalization.CultureInfo.InvariantCulture);
+        }
+        catch (IOException)
+        {
+            return false;
+        }
     }
 
     public static string? Missing() =>

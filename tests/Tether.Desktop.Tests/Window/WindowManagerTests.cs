@@ -3,6 +3,7 @@ using Tether.Desktop.Display;
 namespace Tether.Desktop.Tests.Window;
 
 /// <summary>The game's window under a real window manager: full screen, resizing, the pointer in a letterboxed area.</summary>
+[Collection(WindowManagerCollection.Name)]
 public sealed class WindowManagerTests : IDisposable
 {
     private const int AreaWidth = 540, AreaHeight = 960; // the game area's own pixels at the default window size
@@ -91,6 +92,16 @@ public sealed class WindowManagerTests : IDisposable
         var seen = desktop.Capture().At(x, y);
         return Math.Abs(seen.R - Cream.R) + Math.Abs(seen.G - Cream.G) + Math.Abs(seen.B - Cream.B) < 24;
     }
+}
+
+/// <summary>
+/// Run alone, after the tests that run side by side: a window manager's moves and resizes are
+/// timed by a person's patience, not by a machine busy with a dozen other games.
+/// </summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowManagerCollection
+{
+    public const string Name = "Window manager";
 }
 
 /// <summary>Needs an X server, a window manager and the X tools; skipped, naming what is missing, elsewhere.</summary>
