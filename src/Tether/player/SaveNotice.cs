@@ -9,15 +9,16 @@ namespace Tether;
 /// </summary>
 public static class SaveNotice
 {
-    public const string AlreadyRunning = "Tether is already running with this data folder.\nThis window does not save your progress.";
-    public const string CannotSave = "Your progress cannot be saved on this computer.\nThis time the game is played without saving.";
-    public const string FromBackup = "Your saved progress was damaged.\nIt was restored from its backup.";
-    public const string Repaired = "Some of your saved progress was damaged.\nIt has been repaired.";
-    public const string LostAll = "Your saved progress was damaged and could not be read.\nThe game starts afresh.";
+    // Dictionary keys: the player reads the message in their language.
+    public const string AlreadyRunning = "Notice.AlreadyRunning";
+    public const string CannotSave = "Notice.CannotSave";
+    public const string FromBackup = "Notice.FromBackup";
+    public const string Repaired = "Notice.Repaired";
+    public const string LostAll = "Notice.LostAll";
 
     private const string ShownNode = "SaveNotice.Shown";
 
-    /// <summary>The message for this store, or null when there is nothing to say.</summary>
+    /// <summary>The dictionary key of the message for this store, or null when there is nothing to say.</summary>
     public static string? For(SettingStore store)
     {
         if (store.SavingDisabledReason is { } reason)
@@ -32,6 +33,6 @@ public static class SaveNotice
     {
         if (Vex.DataNode.GetData<bool>(ShownNode).GetValueOrDefault(false)) return;
         Vex.DataNode.SetData(ShownNode, true);
-        if (For(Vex.Setting.Store) is { } message) Vex.UI.ShowTipsDialog(message, null);
+        if (For(Vex.Setting.Store) is { } message) Vex.UI.ShowTipsDialog(Vex.Localization.GetString(message), null);
     }
 }

@@ -22,7 +22,7 @@ public class SaveNoticeTests
                 game.RunUntilProcedure<MainMenuProcedure>(900);
                 game.Host.RunUntil(() => MenuWorld.Open<TipsDialog>() != null, 120, "the save notice");
 
-                Assert.Equal(SaveNotice.Repaired, MenuWorld.Open<TipsDialog>()!.contentText!.Value);
+                Assert.Equal("Some of your saved progress was damaged.\nIt has been repaired.", MenuWorld.Open<TipsDialog>()!.contentText!.Value);
                 Assert.Equal(1, MenuWorld.OpenCount("TipsDialog"));
                 Assert.Equal((9, UserDataComponent.LastLevel(0)), (Vex.UserData.GetHintCount(), Vex.UserData.GetCurrentLevel(0)));
                 Assert.Equal(Vex.Config.GetInt("Default.OwnCoin"), Vex.UserData.GetOwnCoin());
