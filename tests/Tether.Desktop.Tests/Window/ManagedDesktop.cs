@@ -94,6 +94,12 @@ internal sealed class ManagedDesktop : IDisposable
         Retry(() => Run("xdotool", ["windowsize", Window, width.ToString(), height.ToString()]), () => Geometry() is var g && g.Width == width && g.Height == height,
             $"the window to be sized {width} x {height}");
 
+    /// <summary>Takes the focus from the game as a desktop does when the window is minimised.</summary>
+    public void Minimize() => Run("xdotool", ["windowminimize", "--sync", Window]);
+
+    /// <summary>Gives the game the focus back.</summary>
+    public void Activate() => Run("xdotool", ["windowactivate", "--sync", Window]);
+
     public void Move(int x, int y) => Run("xdotool", ["windowmove", Window, x.ToString(), y.ToString()]);
 
     /// <summary>The window's geometry once it has stopped changing (the manager has settled a move or a resize).</summary>
