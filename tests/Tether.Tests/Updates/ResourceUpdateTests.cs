@@ -8,6 +8,7 @@ using Tether.Tests.Rewards;
 namespace Tether.Tests.Updates;
 
 /// <summary>The resource check of the booted game against a real update server on 127.0.0.1.</summary>
+[Collection(RealTimeCollection.Name)]
 public class ResourceUpdateTests
 {
     private const string VersionFile = "tether/version.txt";
