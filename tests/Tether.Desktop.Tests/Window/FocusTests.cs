@@ -3,6 +3,7 @@ using System.Text.RegularExpressions;
 namespace Tether.Desktop.Tests.Window;
 
 /// <summary>The window losing and regaining the focus: the game's pause, which records the exit time.</summary>
+[Collection(WindowManagerCollection.Name)]
 public sealed class FocusTests : IDisposable
 {
     private const string ExitTimeLine = "退出游戏,记录时间:";
