@@ -10,7 +10,6 @@ namespace Tether.Desktop.Tests.Window;
 /// </summary>
 internal sealed class ManagedDesktop : IDisposable
 {
-
     public const int ScreenWidth = 1600, ScreenHeight = 1280;
     public static readonly string[] Tools = ["Xvfb", "openbox", "xdotool", "xprop", "import"];
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
