@@ -58,7 +58,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         }
     }
 
-        public bool HasFonts => systems.Count > 0;
+    public bool HasFonts => systems.Count > 0;
 
     /// <summary>The font for an em size, and the scale that brings its whole-pixel size to the exact one.</summary>
     public bool TryGetFont(FontKind kind, float sizePx, out DynamicSpriteFont font, out float scale)
