@@ -21,22 +21,21 @@ public sealed class LogService : ILogSink, IDisposable
     private readonly List<ILogSink> sinks = new();
     private StreamWriter? file;
 
-    /// <param name="folder">Log folder; null for the user's log folder, empty to log to no file.</param>
+    /// <param name="folder">Log folder (the host's choice, e.g. <see cref="UserFolders.LogFolder"/>); empty to log to no file.</param>
     /// <param name="minimumLevel">Lines below this level are dropped everywhere.</param>
-    public LogService(string? folder = null, LogLevel minimumLevel = LogLevel.Info, TextWriter? standardOutput = null, TextWriter? standardError = null)
+    public LogService(string folder, LogLevel minimumLevel = LogLevel.Info, TextWriter? standardOutput = null, TextWriter? standardError = null)
         : this(folder, minimumLevel, standardOutput, standardError, static path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.Read))
     {
     }
 
     /// <param name="openFile">Opens the log file; a test passes a file on a disk that fills up.</param>
-    internal LogService(string? folder, LogLevel minimumLevel, TextWriter? standardOutput, TextWriter? standardError, Func<string, FileStream> openFile)
+    internal LogService(string folder, LogLevel minimumLevel, TextWriter? standardOutput, TextWriter? standardError, Func<string, FileStream> openFile)
     {
         MinimumLevel = minimumLevel;
 #pragma warning disable RS0030 // the log is what writes to the console
         this.standardOutput = standardOutput ?? Console.Out;
         this.standardError = standardError ?? Console.Error;
 #pragma warning restore RS0030
-        folder ??= UserFolders.LogFolder;
         if (folder.Length > 0)
         {
             FilePath = Path.Combine(folder, FileName);

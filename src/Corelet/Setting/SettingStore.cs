@@ -93,9 +93,6 @@ public sealed class SettingStore
         return new SettingStore(fullFolder, fileName, log, SettingFileLoader.Load(Path.Combine(fullFolder, fileName), log), savingDisabledReason);
     }
 
-    /// <summary>Opens the store in the user's data folder.</summary>
-    public static SettingStore OpenDefault(ILogSink log) => Open(UserFolders.DataFolder, log);
-
     public bool HasSetting(string key)
     {
         ArgumentNullException.ThrowIfNull(key);

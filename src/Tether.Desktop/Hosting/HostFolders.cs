@@ -11,7 +11,7 @@ public readonly record struct HostFolders(string Data, string Logs)
     /// </summary>
     public static HostFolders For(string? dataDirectory) =>
         string.IsNullOrEmpty(dataDirectory)
-            ? new HostFolders(UserFolders.DataFolder, UserFolders.LogFolder)
+            ? new HostFolders(UserFolders.DataFolder(TetherGameEntry.FolderName), UserFolders.LogFolder(TetherGameEntry.FolderName))
             : new HostFolders(Path.GetFullPath(dataDirectory), Path.Combine(Path.GetFullPath(dataDirectory), "Logs"));
 
     /// <summary>

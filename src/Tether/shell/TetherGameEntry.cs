@@ -13,6 +13,9 @@ public sealed class TetherGameEntry : IGameEntry, IDisposable
 {
     public const string StartupScene = "Assets/MainGame/Scene/Launcher.scene.xml";
 
+    /// <summary>The name of the game's folders for progress and logs in the user's folders.</summary>
+    public const string FolderName = "Tether";
+
     private LogService? log;
 
     public void Boot(Runtime runtime, HostServices services) => Boot(runtime, services, services.ResetProgress, restarted: false);

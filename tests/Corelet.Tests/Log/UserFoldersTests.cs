@@ -11,7 +11,7 @@ public sealed class UserFoldersTests
     [InlineData(UserFolders.Platform.MacOS, null, null, "/home/p/Library/Application Support/Tether")]
     public void DataFolderFollowsThePlatformRules(UserFolders.Platform platform, string? variable, string? value, string expected)
     {
-        Assert.Equal(expected, UserFolders.Data(platform, name => name == variable ? value : null, "/home/p"));
+        Assert.Equal(expected, UserFolders.Data(platform, name => name == variable ? value : null, "/home/p", "Tether"));
     }
 
     [Theory]
@@ -20,6 +20,6 @@ public sealed class UserFoldersTests
     [InlineData(UserFolders.Platform.MacOS, null, null, "/home/p/Library/Logs/Tether")]
     public void LogFolderFollowsThePlatformRules(UserFolders.Platform platform, string? variable, string? value, string expected)
     {
-        Assert.Equal(expected, UserFolders.Logs(platform, name => name == variable ? value : null, "/home/p"));
+        Assert.Equal(expected, UserFolders.Logs(platform, name => name == variable ? value : null, "/home/p", "Tether"));
     }
 }

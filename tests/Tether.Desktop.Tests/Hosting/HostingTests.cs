@@ -47,5 +47,5 @@ public class HostFoldersTests
 
     [Fact]
     public void Without_one_the_user_folders_are_used() =>
-        Assert.Equal(new HostFolders(UserFolders.DataFolder, UserFolders.LogFolder), HostFolders.For(null));
+        Assert.Equal(new HostFolders(UserFolders.DataFolder("Tether"), UserFolders.LogFolder("Tether")), HostFolders.For(null));
 }
