@@ -157,6 +157,11 @@ public sealed class TetherGame : Game
         };
 
         runtime.Assets.ContentRoot = services.ContentRoot;
+        // A texture goes to the GPU when it is loaded (the preload, a screen's build), so no draw waits for it.
+        runtime.Assets.Loaded += asset =>
+        {
+            if (asset is Tether.Engine.Texture texture) GpuTexture.Get(GraphicsDevice, texture);
+        };
         WindowIcon.Apply(Window.Handle, runtime.Assets, log);
         rememberedWindow.Place(Window);
         entry.Boot(runtime, services);

@@ -57,6 +57,9 @@ public sealed class AssetLoader
     /// </summary>
     public event Action<string, string>? LoadFailed;
 
+    /// <summary>An asset was decoded and kept (the desktop puts textures on the GPU here, not at their first draw).</summary>
+    public event Action<object>? Loaded;
+
     private readonly HashSet<string> reported = new(StringComparer.Ordinal);
 
     internal void Report(string path, string message)
@@ -134,6 +137,7 @@ public sealed class AssetLoader
         {
             var asset = decode(this, path, ReadBytes(path));
             cache[(path, type)] = asset;
+            Loaded?.Invoke(asset);
             return asset;
         }
         catch (AssetLoadException)

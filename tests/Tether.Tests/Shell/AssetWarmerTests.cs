@@ -1,0 +1,24 @@
+using Corelet;
+using Tether.Engine;
+using Tether.Tests.EndToEnd;
+
+namespace Tether.Tests.Shell;
+
+public class AssetWarmerTests
+{
+    [Fact]
+    public void TheLevelsAndLevelEndsAssetsAreLoadedWhileTheMenuStandsIdleAndNotBefore()
+    {
+        using var game = new GameHarness();
+        var warmer = game.FindComponent<AssetWarmer>()!;
+        var resultScreen = PathUtil.GetUIFormPath("GameOverUIForm");
+        var entry = new TetherGameEntry();
+
+        game.Host.RunUntil(() => entry.IsReadyForInput(game.Runtime), 900, "the first screen");
+        Assert.False(game.Runtime.Assets.TryGetLoaded<Template>(resultScreen, out _));
+
+        game.Host.RunUntil(() => warmer.Waiting == 0 && game.Runtime.Assets.TryGetLoaded<Template>(resultScreen, out _), 60, "the list to be loaded");
+        Assert.True(game.Runtime.Assets.TryGetLoaded<Template>(PathUtil.GetEntityPath("Stickman"), out _));
+        Assert.DoesNotContain(game.Problems, p => p.Contains("ahead", StringComparison.Ordinal));
+    }
+}
