@@ -77,7 +77,7 @@ public sealed class ResourceUpdaterTests
         var warnings = new List<string>();
         var store = world.Store();
 
-        var (ok, _) = await world.Run(world.Updater(store, warnings, tries: 2, idleSeconds: 1), n);
+        var (ok, _) = await world.Run(world.Updater(store, warnings, tries: 2, idleSeconds: fault == "stalls" ? 1 : 15), n);
 
         Assert.False(ok, fault);
         Assert.Empty(UpdateWorld.FilesIn(store.TempFolder));

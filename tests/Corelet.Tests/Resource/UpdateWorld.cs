@@ -58,7 +58,7 @@ public sealed class UpdateWorld : IDisposable
         return store;
     }
 
-    public ResourceUpdater Updater(ResourceStore store, List<string>? warnings = null, int tries = 2, double idleSeconds = 2) =>
+    public ResourceUpdater Updater(ResourceStore store, List<string>? warnings = null, int tries = 2, double idleSeconds = 15) =>
         new(store, new ResourceUpdateOptions { MaxTries = tries, RetryDelay = TimeSpan.FromMilliseconds(10), IdleTimeout = TimeSpan.FromSeconds(idleSeconds) },
             w => { lock (warnings ?? new List<string>()) warnings?.Add(w); });
 

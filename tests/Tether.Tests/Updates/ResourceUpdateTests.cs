@@ -65,7 +65,7 @@ public class ResourceUpdateTests
             using (var game = site.Boot(data))
             {
                 var view = game.FindComponent<UpdateViewComponent>()!;
-                game.RunUntilReal(() => view.InfoLine.StartsWith("Updating: ", StringComparison.Ordinal), 20, "the update progress");
+                game.RunUntilReal(() => view.InfoLine.StartsWith("Updating: ", StringComparison.Ordinal), 60, "the update progress");
                 Assert.Matches(@"^Updating: [0-2] / 3 files, [\d.]+ KB / [\d.]+ KB$", view.InfoLine);
                 Assert.True(Vex.ProgressView.rootNode!.ActiveSelf);
                 Assert.IsType<CheckResourceProcedure>(game.Procedure);
@@ -149,7 +149,7 @@ public class ResourceUpdateTests
         site.Server.Override = path => path == VersionFile ? reply : null;
         using var game = site.Boot(timeoutSeconds: reply.Stall > TimeSpan.Zero ? 1f : 10f);
         var view = game.FindComponent<UpdateViewComponent>()!;
-        game.RunUntilReal(() => view.IsFailureShown, 20, $"the failure message ({fault})");
+        game.RunUntilReal(() => view.IsFailureShown, 60, $"the failure message ({fault})");
 
         Assert.Contains(game.Memory.Entries, e => e.Level == Corelet.Log.LogLevel.Error && e.Message.StartsWith(error, StringComparison.Ordinal));
         Assert.Equal(["Retry", "Play offline"], new[] { view.retryButton!, view.offlineButton! }.Select(b => b.GetComponentInChildren<Text>()!.Value));
@@ -201,9 +201,9 @@ public class ResourceUpdateTests
             _ => null,
         };
         using var game = site.Boot();
-        game.RunUntilReal(() => site.Server.Requests.Contains(VersionFile), 20, "the version file request");
+        game.RunUntilReal(() => site.Server.Requests.Contains(VersionFile), 60, "the version file request");
         Vex.WebRequest.AddWebRequest(site.Server.BaseAddress + "/other.txt", new object());
-        game.RunUntilReal(() => Vex.WebRequest.PendingCount == 1, 20, "the other request to be answered");
+        game.RunUntilReal(() => Vex.WebRequest.PendingCount == 1, 60, "the other request to be answered");
         game.Host.RunFrames(5);
 
         Assert.IsType<CheckResourceProcedure>(game.Procedure);

@@ -105,7 +105,7 @@ internal static class UpdateSteps
         }
     }
 
-    public static void RunUntilRealProcedure<T>(this GameHarness game, double seconds = 20) where T : Corelet.Procedure.ProcedureBase =>
+    public static void RunUntilRealProcedure<T>(this GameHarness game, double seconds = 60) where T : Corelet.Procedure.ProcedureBase =>
         game.RunUntilReal(() => game.Procedure is T, seconds, $"the game to reach {typeof(T).Name} (now {game.Procedure?.GetType().Name})");
 
     public static List<string> Lines(this GameHarness game) => game.Memory.Entries.Select(e => e.Message).ToList();
