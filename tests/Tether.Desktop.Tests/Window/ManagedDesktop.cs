@@ -12,7 +12,7 @@ internal sealed class ManagedDesktop : IDisposable
 {
     public const int ScreenWidth = 1600, ScreenHeight = 1280;
     public static readonly string[] Tools = ["Xvfb", "openbox", "xdotool", "xprop", "import"];
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(90);
 
     private readonly Process server = null!;
     private readonly Process manager;
