@@ -14,7 +14,7 @@ public sealed class FontLibraryTests : IDisposable
 
     public void Dispose() => fonts.Dispose();
 
-    [Fact]
+    [InstalledFontsFact]
     public void Title_body_and_CJK_fonts_are_installed()
     {
         Assert.True(set.Problem() is null, set.Problem());
@@ -22,7 +22,7 @@ public sealed class FontLibraryTests : IDisposable
         Assert.True(fonts.HasFonts);
     }
 
-    [Fact]
+    [InstalledFontsFact]
     public void The_CJK_face_is_read_only_when_a_text_needs_it()
     {
         Assert.False(fonts.FallbackOpened);
@@ -35,7 +35,7 @@ public sealed class FontLibraryTests : IDisposable
         Assert.True(fonts.HasGlyph(FontKind.Title, '设'));
     }
 
-    [Theory]
+    [InstalledFontsTheory]
     [InlineData(FontKind.Body)]
     [InlineData(FontKind.Title)]
     public void A_CJK_glyph_falls_back_to_one_em_wide_in_either_font(FontKind kind)
@@ -45,7 +45,7 @@ public sealed class FontLibraryTests : IDisposable
         Assert.InRange(fonts.LineHeight(kind, 40), 40f, 64f);
     }
 
-    [Fact]
+    [InstalledFontsFact]
     public void Sizes_between_whole_pixels_measure_in_proportion()
     {
         var at20 = fonts.MeasureWidth("Swing to the finish", FontKind.Body, 20);
@@ -55,7 +55,7 @@ public sealed class FontLibraryTests : IDisposable
         Assert.Equal(0f, fonts.MeasureWidth("", FontKind.Body, 20));
     }
 
-    [Theory]
+    [InstalledFontsTheory]
     [InlineData(FontKind.Body)]
     [InlineData(FontKind.Title)]
     public void A_CJK_run_sits_on_the_same_baseline_as_a_Latin_run(FontKind kind)

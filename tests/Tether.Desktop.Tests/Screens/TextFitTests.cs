@@ -5,6 +5,7 @@ using Corelet.Log;
 using Corelet.Setting;
 using Corelet.UI;
 using Tether.Desktop.Fonts;
+using Tether.Desktop.Tests.Fonts;
 using Tether.Engine;
 
 namespace Tether.Desktop.Tests.Screens;
@@ -26,7 +27,7 @@ public sealed class TextFitTests : IDisposable
         Tether.FormCatalog.Names.Select(n => (n, (int?)null))
             .Concat(new (string, int?)[] { ("SkinShopUIForm", 1), ("SkinShopUIForm", 2), ("MenuDialog", 1), ("DailyRewardUIForm", 7) });
 
-    [Theory]
+    [InstalledFontsTheory]
     [InlineData("English")]
     [InlineData("ChineseSimplified")]
     public void Every_label_of_every_screen_fits_and_can_be_drawn(string language)
@@ -43,7 +44,7 @@ public sealed class TextFitTests : IDisposable
         ("GuideRedeemUIForm", null), ("GameOverUIForm", 3), ("DailyRewardUIForm", null), ("SkinShopUIForm", null),
     };
 
-    [Theory]
+    [InstalledFontsTheory]
     [InlineData(0)]
     [InlineData(1)]
     [InlineData(133)]
