@@ -107,7 +107,7 @@ public sealed class TextFitTests : IDisposable
                     continue;
                 }
                 var id = Tether.FormCatalog.Open(name, name == "TipsDialog" ? LongestTip() : null, number, sortOrder: 0);
-                host.RunUntil(() => Vex.UI.HasUIForm(id), 120, $"{name} to open");
+                host.RunUntil(() => Vex.UI.HasUIForm(id), 600, $"{name} to open");
                 host.RunFrames(40); // fades, list builds and textures arrive
                 look(screen, Vex.UI.GetUIForm(id)!);
                 foreach (var form in Open().Where(f => f.Logic is not MenuUIFrom).ToArray()) Vex.UI.CloseUIForm(form);

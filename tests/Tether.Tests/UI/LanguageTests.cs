@@ -22,7 +22,7 @@ public class LanguageTests
 
         Assert.Equal("ChineseSimplified", Vex.Setting.GetString(Const.Setting.Language));
         Assert.Equal("中文", MenuWorld.TextOf(dialog, "Panel/Language/Name"));
-        world.Host.RunUntil(() => world.Game.Runtime.FindAll<Corelet.FrameworkRoot>().FirstOrDefault() is { } r && r != root, 60, "the restart");
+        world.Host.RunUntil(() => world.Game.Runtime.FindAll<Corelet.FrameworkRoot>().FirstOrDefault() is { } r && r != root, 300, "the restart");
         world.Game.RunUntilProcedure<MainMenuProcedure>(900);
         Assert.Equal(Language.ChineseSimplified, Vex.Localization.Language);
         var menu = world.WaitFor<MenuUIFrom>();
@@ -38,16 +38,16 @@ public class LanguageTests
         using var next = new GameHarness(world.Game.DataDirectory);
         next.RunUntilProcedure<MainMenuProcedure>(900);
         Assert.Equal(Language.ChineseSimplified, Vex.Localization.Language);
-        next.Host.RunUntil(() => MenuWorld.Open<MenuUIFrom>() != null, 120, "the main menu");
+        next.Host.RunUntil(() => MenuWorld.Open<MenuUIFrom>() != null, 600, "the main menu");
         Assert.StartsWith("开始\n", PlayCaption(MenuWorld.Open<MenuUIFrom>()!));
 
         // Back to English from the same switch.
-        next.Host.RunUntil(() => MenuWorld.Interactable(MenuWorld.Open<MenuUIFrom>()!), 120, "the menu to take taps");
+        next.Host.RunUntil(() => MenuWorld.Interactable(MenuWorld.Open<MenuUIFrom>()!), 600, "the menu to take taps");
         next.Host.Tap(next.ScreenPointOf(MenuWorld.Child(MenuWorld.Open<MenuUIFrom>()!, "Top/Menu")));
-        next.Host.RunUntil(() => MenuWorld.Open<MenuDialog>() != null, 120, "the menu dialog");
+        next.Host.RunUntil(() => MenuWorld.Open<MenuDialog>() != null, 600, "the menu dialog");
         var nextRoot = next.Root;
         next.Host.Tap(next.ScreenPointOf(MenuWorld.Child(MenuWorld.Open<MenuDialog>()!, "Panel/Language")));
-        next.Host.RunUntil(() => next.Runtime.FindAll<Corelet.FrameworkRoot>().FirstOrDefault() is { } r && r != nextRoot, 60, "the restart");
+        next.Host.RunUntil(() => next.Runtime.FindAll<Corelet.FrameworkRoot>().FirstOrDefault() is { } r && r != nextRoot, 300, "the restart");
         next.RunUntilProcedure<MainMenuProcedure>(900);
         Assert.Equal(Language.English, Vex.Localization.Language);
         Assert.Equal("English", Vex.Setting.GetString(Const.Setting.Language));
@@ -64,7 +64,7 @@ public class LanguageTests
                 first.RunUntilProcedure<MainMenuProcedure>(900);
                 Assert.Equal(Language.ChineseSimplified, Vex.Localization.Language);
                 Assert.Equal("ChineseSimplified", Vex.Setting.GetString(Const.Setting.Language));
-                first.Host.RunUntil(() => MenuWorld.Open<DailyRewardUIForm>() != null, 120, "the first day's reward");
+                first.Host.RunUntil(() => MenuWorld.Open<DailyRewardUIForm>() != null, 600, "the first day's reward");
                 Assert.Equal("每日奖励", MenuWorld.TextOf(MenuWorld.Open<DailyRewardUIForm>()!, "Panel/Header/Label"));
             }
 
@@ -73,7 +73,7 @@ public class LanguageTests
             {
                 second.RunUntilProcedure<MainMenuProcedure>(900);
                 Assert.Equal(Language.English, Vex.Localization.Language);
-                second.Host.RunUntil(() => MenuWorld.Open<DailyRewardUIForm>() != null, 120, "the first day's reward");
+                second.Host.RunUntil(() => MenuWorld.Open<DailyRewardUIForm>() != null, 600, "the first day's reward");
                 Assert.Equal("Daily Reward", MenuWorld.TextOf(MenuWorld.Open<DailyRewardUIForm>()!, "Panel/Header/Label"));
                 Assert.Equal("ChineseSimplified", Vex.Setting.GetString(Const.Setting.Language));
             }

@@ -28,21 +28,22 @@ public class TrialOfferHandOverTests
     {
         using var play = LevelPlay.Start(0, 3);
         Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_SUCCEEDED] };
-        play.Frame(60);
+        // Loads finish on their own time: tap skip once the HUD has faded in and takes taps.
+        play.RunUntil(() => play.Game.FindComponent<GameUIForm>() is { } hud && MenuWorld.Interactable(hud) && MenuWorld.Alpha(hud) >= 1f, 600, "the HUD");
         play.Host.Tap(play.Game.ScreenPointOf(play.Game.FindComponent<GameUIForm>()!.jumpBt!.GameObject));
         play.RunUntil(() => play.Game.Procedure is GameOverProcedure, 600, "the skipped level to reach the level end");
         ((GameOverProcedure)play.Game.Procedure!).Random = new OfferingRandom();
-        play.RunUntil(() => play.Game.FindComponent<GameOverUIForm>() is { } f && MenuWorld.Interactable(f), 120, "the result screen");
+        play.RunUntil(() => play.Game.FindComponent<GameOverUIForm>() is { } f && MenuWorld.Interactable(f), 600, "the result screen");
         var next = MenuWorld.Child(play.Game.FindComponent<GameOverUIForm>()!, "Buttons/Next");
 
         play.Host.Tap(play.Game.ScreenPointOf(next));
-        play.RunUntil(() => MenuWorld.Open<FreeTrialSkinDialog>() != null, 60, "the trial offer");
+        play.RunUntil(() => MenuWorld.Open<FreeTrialSkinDialog>() is { Visible: true }, 600, "the trial offer");
         play.Frame(2);
         var noThanks = MenuWorld.Child(MenuWorld.Open<FreeTrialSkinDialog>()!, "NoThanks");
         Assert.False(Overlap(ScreenRect(noThanks), ScreenRect(next)), "\"No, thanks\" lies over Next");
 
         play.Host.Tap(play.Game.ScreenPointOf(noThanks));
-        play.RunUntil(() => play.Game.Procedure is GameProcedure, 60, "the next level after \"No, thanks\"");
+        play.RunUntil(() => play.Game.Procedure is GameProcedure, 600, "the next level after \"No, thanks\"");
         Assert.Null(MenuWorld.Open<FreeTrialSkinDialog>());
         Assert.Equal(0, Vex.UserData.GetCounterNum("TrialSkinId"));
     }

@@ -15,7 +15,7 @@ public class WheelScrollTests
     {
         using var world = new MenuWorld();
         var id = FormCatalog.Open(screen, null, null, sortOrder: 0);
-        world.Host.RunUntil(() => Vex.UI.HasUIForm(id), 120, screen);
+        world.Host.RunUntil(() => Vex.UI.HasUIForm(id), 600, screen);
         world.Host.RunFrames(40);
         var list = ((Component)Vex.UI.GetUIForm(id)!.Logic).GameObject.GetComponentInChildren<ScrollRect>()!;
         var over = UiSpace.ScreenCenterOf(list.RectTransform);

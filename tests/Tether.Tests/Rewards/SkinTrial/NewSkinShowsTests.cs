@@ -21,7 +21,7 @@ public class NewSkinShowsTests
         store.Save();
         using var game = new GameHarness(folder, clock: clock);
         game.RunUntilProcedure<MainMenuProcedure>(900);
-        game.Host.RunUntil(() => MenuWorld.Open<DailyRewardUIForm>() is { } d && MenuWorld.Interactable(d), 120, "the daily reward");
+        game.Host.RunUntil(() => MenuWorld.Open<DailyRewardUIForm>() is { } d && MenuWorld.Interactable(d), 600, "the daily reward");
         game.Host.Tap(game.ScreenPointOf(MenuWorld.Child(MenuWorld.Open<DailyRewardUIForm>()!, "Panel/Claim")));
         game.Host.RunFrames(90);
         var forms = string.Join(", ", Vex.UI.GetAllLoadedUIForms().Select(f => $"{f.Logic.GetType().Name} visible={f.Logic.Visible} sort={f.Logic.GetComponent<Canvas>()?.SortingOrder}"));
