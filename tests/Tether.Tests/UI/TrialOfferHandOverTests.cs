@@ -27,14 +27,15 @@ public class TrialOfferHandOverTests
     public void NoThanksKeepsClearOfNextAndOnePressOfNextLeadsToTheNextLevel()
     {
         using var play = LevelPlay.Start(0, 3);
-        Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_SUCCEEDED] };
+        Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_SUCCEEDED], InterstitialReady = false };
         // Loads finish on their own time: tap skip once the HUD has faded in and takes taps.
         play.RunUntil(() => play.Game.FindComponent<GameUIForm>() is { } hud && MenuWorld.Interactable(hud) && MenuWorld.Alpha(hud) >= 1f, 600, "the HUD");
         play.Host.Tap(play.Game.ScreenPointOf(play.Game.FindComponent<GameUIForm>()!.jumpBt!.GameObject));
         play.RunUntil(() => play.Game.Procedure is GameOverProcedure, 600, "the skipped level to reach the level end");
         ((GameOverProcedure)play.Game.Procedure!).Random = new OfferingRandom();
-        play.RunUntil(() => play.Game.FindComponent<GameOverUIForm>() is { } f && MenuWorld.Interactable(f), 600, "the result screen");
-        var next = MenuWorld.Child(play.Game.FindComponent<GameOverUIForm>()!, "Buttons/Next");
+        play.RunUntil(() => MenuWorld.Open<GameOverUIForm>() is { Visible: true } f && MenuWorld.Interactable(f), 600,
+            "the result screen; open: " + string.Join(", ", Vex.UI.GetAllLoadedUIForms().Select(f => f.Logic.GetType().Name)));
+        var next = MenuWorld.Child(MenuWorld.Open<GameOverUIForm>()!, "Buttons/Next");
 
         play.Host.Tap(play.Game.ScreenPointOf(next));
         play.RunUntil(() => MenuWorld.Open<FreeTrialSkinDialog>() is { Visible: true }, 600, "the trial offer");
