@@ -14,14 +14,14 @@ public class DesktopCommandLineTests
     }
 
     [Fact]
-    public void No_arguments_give_a_normal_windowed_run()
+    public void NoArgumentsGiveANormalWindowedRun()
     {
         Assert.Equal(new DesktopOptions(), Parse());
         Assert.Equal((540, 960, 120), (new DesktopOptions().Width, new DesktopOptions().Height, new DesktopOptions().ScreenshotFrames));
     }
 
     [Fact]
-    public void Every_option_is_read()
+    public void EveryOptionIsRead()
     {
         var schedule = Path.GetTempFileName();
         File.WriteAllText(schedule, "D75 U140\nD165:380,820 U176\n");
@@ -50,7 +50,7 @@ public class DesktopCommandLineTests
     [InlineData("house", AdsMode.House)]
     [InlineData("off", AdsMode.Off)]
     [InlineData("fail", AdsMode.Fail)]
-    public void The_adverts_are_the_house_ones_unless_asked_otherwise(string? value, AdsMode expected) =>
+    public void TheAdvertsAreTheHouseOnesUnlessAskedOtherwise(string? value, AdsMode expected) =>
         Assert.Equal(expected, (value == null ? Parse() : Parse("--ads", value)).Ads);
 
     [Theory]
@@ -82,7 +82,7 @@ public class DesktopCommandLineTests
     [InlineData("--update-url", "file:///tmp/update")]
     [InlineData("--update-url", "/tmp/update")]
     [InlineData("--update-url", "")]
-    public void Bad_command_lines_are_errors(params string[] args)
+    public void BadCommandLinesAreErrors(params string[] args)
     {
         var commandLine = new DesktopCommandLine();
         var result = commandLine.Parse(args);
@@ -99,7 +99,7 @@ public class DesktopCommandLineTests
     }
 
     [Fact]
-    public void A_good_command_line_runs_the_game_with_its_options_and_returns_its_code()
+    public void AGoodCommandLineRunsTheGameWithItsOptionsAndReturnsItsCode()
     {
         DesktopOptions? seen = null;
         int code = new DesktopCommandLine().Invoke(["--mute", "--play", "0", "3"], o => { seen = o; return 7; });
@@ -117,7 +117,7 @@ public class DesktopCommandLineTests
     [InlineData("D5:1,2:3", "event 1, 'D5:1,2:3': not a press or release (D or U and a frame from 1, e.g. D75, or D75:X,Y for a point).")]
     [InlineData("D5 U9:1,2", "event 2, 'U9:1,2': only a press takes a point, as X,Y in whole pixels (e.g. D75:380,820).")]
     [InlineData("D5:1.5,2", "event 1, 'D5:1.5,2': only a press takes a point, as X,Y in whole pixels (e.g. D75:380,820).")]
-    public void A_broken_replay_file_is_refused_naming_the_file_and_the_event(string text, string message)
+    public void ABrokenReplayFileIsRefusedNamingTheFileAndTheEvent(string text, string message)
     {
         var schedule = Path.GetTempFileName();
         File.WriteAllText(schedule, text);
@@ -134,7 +134,7 @@ public class DesktopCommandLineTests
     [InlineData(0, 2147483647, "--play: there is no main level 2147483647; the main levels are 1 to 2116.")]
     [InlineData(2, 0, "--play: there is no race level 0; the race levels are 1 to 2116.")]
     [InlineData(7, 1, "--play: there is no mode 7; the modes are 0 (main), 1 (challenge) and 2 (race).")]
-    public void A_level_outside_the_content_is_refused_with_its_range(int mode, int level, string message)
+    public void ALevelOutsideTheContentIsRefusedWithItsRange(int mode, int level, string message)
     {
         var error = new StringWriter();
         var code = new DesktopCommandLine().Invoke(["--play", mode.ToString(), level.ToString()], _ => throw new InvalidOperationException("ran"), error);

@@ -13,7 +13,7 @@ public class LetterboxTests
     [InlineData(1440, 1920, 180, 0, 1080, 1920)] // a tablet: area 0.75 of the width from 0.125
     [InlineData(800, 600, 231, 0, 338, 600)] // rounding keeps the area inside the window
     [InlineData(0, 0, 0, 0, 1, 1)] // a minimised window still has an area
-    public void Fit_places_the_largest_centred_9_by_16_area(int windowWidth, int windowHeight, int x, int y, int width, int height)
+    public void FitPlacesTheLargestCentred9By16Area(int windowWidth, int windowHeight, int x, int y, int width, int height)
     {
         var box = Letterbox.Fit(windowWidth, windowHeight);
         Assert.Equal((x, y, width, height), (box.X, box.Y, box.Width, box.Height));
@@ -39,7 +39,7 @@ public class LetterboxTests
 
     [Theory]
     [MemberData(nameof(Points))]
-    public void Window_points_map_to_game_pixels_with_the_origin_bottom_left(int windowWidth, int windowHeight, Vector2 window, Vector2 expected)
+    public void WindowPointsMapToGamePixelsWithTheOriginBottomLeft(int windowWidth, int windowHeight, Vector2 window, Vector2 expected)
     {
         Assert.Equal(expected, Letterbox.Fit(windowWidth, windowHeight).ToGameArea(window));
     }

@@ -6,7 +6,7 @@ namespace Tether.Desktop.Tests;
 public class PremultipliedTests
 {
     [Fact]
-    public void Pixels_are_scaled_by_their_alpha_and_keep_it()
+    public void PixelsAreScaledByTheirAlphaAndKeepIt()
     {
         byte[] straight = [255, 128, 0, 128, 200, 100, 50, 255, 255, 255, 255, 0];
         Assert.Equal(new byte[] { 128, 64, 0, 128, 200, 100, 50, 255, 0, 0, 0, 0 }, Premultiplied.FromStraight(straight));
@@ -17,7 +17,7 @@ public class PremultipliedTests
     [InlineData(0.2f, 0.4f, 0.6f, 1f, 51, 102, 153, 255)]
     [InlineData(1f, 1f, 1f, 0f, 0, 0, 0, 0)]
     [InlineData(2f, -1f, 0.5f, 1.5f, 255, 0, 128, 255)] // out-of-range channels are clamped
-    public void Vertex_colours_are_premultiplied(float r, float g, float b, float a, byte pr, byte pg, byte pb, byte pa)
+    public void VertexColoursArePremultiplied(float r, float g, float b, float a, byte pr, byte pg, byte pb, byte pa)
     {
         var c = Premultiplied.FromStraight(new EngineColor(r, g, b, a));
         Assert.Equal((pr, pg, pb, pa), (c.R, c.G, c.B, c.A));

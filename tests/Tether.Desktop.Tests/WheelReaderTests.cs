@@ -5,7 +5,7 @@ namespace Tether.Desktop.Tests;
 public class WheelReaderTests
 {
     [Fact]
-    public void The_wheel_totals_turn_into_notches_since_the_last_frame()
+    public void TheWheelTotalsTurnIntoNotchesSinceTheLastFrame()
     {
         var wheel = new WheelReader();
         Assert.Equal(System.Numerics.Vector2.Zero, wheel.Read(480, -120)); // what the window had before the game looked

@@ -23,7 +23,7 @@ public class ConfigServiceTests
     [InlineData("1,5", false, 0, 0f)]
     [InlineData("https://tether.example/rate", false, 0, 0f)]
     [InlineData("", false, 0, 0f)]
-    public void Each_value_is_read_into_four_views(string value, bool asBool, int asInt, float asFloat)
+    public void EachValueIsReadIntoFourViews(string value, bool asBool, int asInt, float asFloat)
     {
         var (config, _, success) = Parse($"\tName\tcomment\t{value}\n");
 
@@ -35,7 +35,7 @@ public class ConfigServiceTests
     }
 
     [Fact]
-    public void Comments_empty_lines_and_every_line_end_are_accepted_and_cells_are_not_trimmed()
+    public void CommentsEmptyLinesAndEveryLineEndAreAcceptedAndCellsAreNotTrimmed()
     {
         var (config, _, success) = Parse("\uFEFF#\tName\tComment\tValue\r\n\r\n\tA\t\t1\r\tB\tb\t2  \n#\tC\t\t3\n\tD\t\t4");
 
@@ -48,7 +48,7 @@ public class ConfigServiceTests
     }
 
     [Fact]
-    public void A_missing_name_throws_without_default_and_gives_the_default_with_one()
+    public void AMissingNameThrowsWithoutDefaultAndGivesTheDefaultWithOne()
     {
         var (config, _, _) = Parse("\tdefault.owncoin\t\t5\n");
 
@@ -64,7 +64,7 @@ public class ConfigServiceTests
     [Theory]
     [InlineData("\tA\t\t1\n\tB\t2\n\tC\t\t3\n")]
     [InlineData("\tA\t\t1\n\tB\t\t2\textra\n\tC\t\t3\n")]
-    public void A_line_without_exactly_four_cells_fails_the_file_keeping_the_entries_before_it(string text)
+    public void ALineWithoutExactlyFourCellsFailsTheFileKeepingTheEntriesBeforeIt(string text)
     {
         var (config, log, success) = Parse(text);
 
@@ -75,7 +75,7 @@ public class ConfigServiceTests
     }
 
     [Fact]
-    public void A_duplicate_name_fails_and_keeps_the_first_value()
+    public void ADuplicateNameFailsAndKeepsTheFirstValue()
     {
         var (config, log, success) = Parse("\tA\t\t1\n\n\tA\t\t2\n");
 

@@ -24,7 +24,7 @@ public class DataTableServiceTests
     [InlineData("\t1\t\ta\t10\r\t2\t\tb\t20\r\t3\t\tc\t30")]
     [InlineData("\t1\t\ta\t10\n\t2\t\tb\t20\n\t3\t\tc\t30")]
     [InlineData("\uFEFF#\tId\n\n\t1\t\ta\t10\r\n\r\n\r\t2\t\tb\t20\n# note\n\t3\t\tc\t30\n\n")]
-    public void Every_line_end_form_gives_the_same_rows(string text)
+    public void EveryLineEndFormGivesTheSameRows(string text)
     {
         var (service, result) = Add(text);
 
@@ -33,7 +33,7 @@ public class DataTableServiceTests
     }
 
     [Fact]
-    public void Only_a_hash_in_the_very_first_column_makes_a_comment()
+    public void OnlyAHashInTheVeryFirstColumnMakesAComment()
     {
         var (service, result) = Add("#\t1\t\tcomment\t1\n #\t7\t\tblank first\t7\n");
 
@@ -42,7 +42,7 @@ public class DataTableServiceTests
     }
 
     [Fact]
-    public void Rows_keep_file_order_and_are_found_by_id()
+    public void RowsKeepFileOrderAndAreFoundById()
     {
         var (service, _) = Add("\t5\t\te\t50\n\t2\t\tb\t20\n\t9\t\ti\t90\n");
         var table = service.GetDataTable<NoteRow>()!;
@@ -68,7 +68,7 @@ public class DataTableServiceTests
 
     [Theory]
     [MemberData(nameof(BrokenTables))]
-    public void A_broken_row_fails_the_whole_table_naming_file_and_line(string text, string expectedStart)
+    public void ABrokenRowFailsTheWholeTableNamingFileAndLine(string text, string expectedStart)
     {
         var (service, result) = Add("# header\n" + text);
 
@@ -79,7 +79,7 @@ public class DataTableServiceTests
     }
 
     [Fact]
-    public void A_failed_reload_keeps_the_good_table_and_a_good_one_replaces_it_in_place()
+    public void AFailedReloadKeepsTheGoodTableAndAGoodOneReplacesItInPlace()
     {
         var (service, _) = Add("\t1\t\ta\t10\n");
         var table = service.GetDataTable<NoteRow>();
@@ -95,7 +95,7 @@ public class DataTableServiceTests
     }
 
     [Fact]
-    public void Tables_of_one_row_class_are_kept_apart_by_own_name()
+    public void TablesOfOneRowClassAreKeptApartByOwnName()
     {
         var service = new DataTableService();
         service.AddFromText(typeof(NoteRow), null, Asset, "\t1\t\tplain\t1\n");
@@ -109,7 +109,7 @@ public class DataTableServiceTests
     }
 
     [Fact]
-    public void A_type_that_is_not_a_row_class_is_refused()
+    public void ATypeThatIsNotARowClassIsRefused()
     {
         var result = new DataTableService().AddFromText(typeof(string), null, Asset, "\t1\t\ta\t1\n");
 
@@ -140,7 +140,7 @@ public class DataTableServiceTests
     }
 
     [Fact]
-    public void Binary_records_read_back_in_order()
+    public void BinaryRecordsReadBackInOrder()
     {
         var longText = new string('x', 200) + "摆荡";
         var bytes = Record(3, "three", -7).Concat(Record(1, longText, 1 << 20)).ToArray();
@@ -156,7 +156,7 @@ public class DataTableServiceTests
     [Theory]
     [InlineData(3, "record 2 at byte")]
     [InlineData(1, "record 2 at byte")]
-    public void A_truncated_binary_file_fails_naming_the_record(int bytesCut, string where)
+    public void ATruncatedBinaryFileFailsNamingTheRecord(int bytesCut, string where)
     {
         var bytes = Record(1, "one", 1).Concat(Record(2, "two", 2)).ToArray();
         var service = new DataTableService();
@@ -169,7 +169,7 @@ public class DataTableServiceTests
     }
 
     [Fact]
-    public void Load_reads_below_the_asset_root_and_reports_with_the_callers_user_data()
+    public void LoadReadsBelowTheAssetRootAndReportsWithTheCallersUserData()
     {
         var root = Directory.CreateTempSubdirectory("corelet-tables").FullName;
         Directory.CreateDirectory(Path.Combine(root, "DataTable"));

@@ -5,7 +5,7 @@ namespace Corelet.Tests.Localization;
 public class LocalizationServiceTests
 {
     [Fact]
-    public void Language_names_are_the_names_used_in_files()
+    public void LanguageNamesAreTheNamesUsedInFiles()
     {
         Assert.Equal("English", Language.English.ToString());
         Assert.Equal("ChineseSimplified", Language.ChineseSimplified.ToString());
@@ -13,7 +13,7 @@ public class LocalizationServiceTests
     }
 
     [Fact]
-    public void Texts_are_found_by_exact_key_and_a_missing_key_shows_itself()
+    public void TextsAreFoundByExactKeyAndAMissingKeyShowsItself()
     {
         var localization = new LocalizationService();
         Assert.True(localization.AddRawString("MainMenu.Play", "PLAY"));
@@ -26,7 +26,7 @@ public class LocalizationServiceTests
     }
 
     [Fact]
-    public void A_duplicate_key_is_refused_and_the_first_text_stays()
+    public void ADuplicateKeyIsRefusedAndTheFirstTextStays()
     {
         var localization = new LocalizationService();
         localization.AddRawString("Prize.Spin", "SPIN");
@@ -42,7 +42,7 @@ public class LocalizationServiceTests
     [Theory]
     [InlineData("")]
     [InlineData(null)]
-    public void An_empty_key_is_a_caller_error(string? key)
+    public void AnEmptyKeyIsACallerError(string? key)
     {
         var localization = new LocalizationService();
 
@@ -51,7 +51,7 @@ public class LocalizationServiceTests
     }
 
     [Fact]
-    public void Formatting_fills_placeholders_invariantly_and_shows_a_broken_format()
+    public void FormattingFillsPlaceholdersInvariantlyAndShowsABrokenFormat()
     {
         var localization = new LocalizationService();
         localization.AddRawString("Tip", "You need {0} more <sprite=1>.");

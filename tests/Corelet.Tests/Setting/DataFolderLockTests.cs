@@ -9,7 +9,7 @@ using Corelet.Setting;
 public sealed class DataFolderLockTests
 {
     [Fact]
-    public void A_second_process_is_refused_while_the_first_runs_and_takes_over_once_it_is_killed()
+    public void ASecondProcessIsRefusedWhileTheFirstRunsAndTakesOverOnceItIsKilled()
     {
         using var folder = new TempFolder();
         using (Process first = KillRun.StartSaver(folder.Path))
@@ -37,7 +37,7 @@ public sealed class DataFolderLockTests
     }
 
     [Fact]
-    public void A_folder_that_cannot_hold_the_lock_file_says_why()
+    public void AFolderThatCannotHoldTheLockFileSaysWhy()
     {
         Assert.Null(DataFolderLock.TryAcquire("/proc/tether-no-such-folder", out string? problem, out bool heldByAnother));
         Assert.False(heldByAnother);

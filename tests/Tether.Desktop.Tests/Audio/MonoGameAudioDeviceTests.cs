@@ -8,7 +8,7 @@ namespace Tether.Desktop.Tests.Audio;
 public partial class MonoGameAudioDeviceTests
 {
     [Fact]
-    public void Muted_runs_use_the_silent_device_without_a_warning()
+    public void MutedRunsUseTheSilentDeviceWithoutAWarning()
     {
         var warnings = new List<string>();
         Assert.IsType<SilentAudioDevice>(MonoGameAudioDevice.Open(mute: true, warnings.Add));
@@ -16,7 +16,7 @@ public partial class MonoGameAudioDeviceTests
     }
 
     [LinuxFact]
-    public void A_clip_is_mixed_into_the_output()
+    public void AClipIsMixedIntoTheOutput()
     {
         // OpenAL Soft's wave driver records the mix to a file instead of a sound card.
         var folder = Directory.CreateTempSubdirectory("tether-audio-").FullName;

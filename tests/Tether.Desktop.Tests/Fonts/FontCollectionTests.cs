@@ -50,7 +50,7 @@ public sealed class FontCollectionTests : IDisposable
     }
 
     [Fact]
-    public void A_face_comes_out_as_a_standalone_font_with_its_tables_moved()
+    public void AFaceComesOutAsAStandaloneFontWithItsTablesMoved()
     {
         var face = FontCollection.ReadFace(Write("test.ttc", TwoFaceCollection()), 1);
 
@@ -65,7 +65,7 @@ public sealed class FontCollectionTests : IDisposable
     }
 
     [Fact]
-    public void A_plain_font_is_returned_as_it_is()
+    public void APlainFontIsReturnedAsItIs()
     {
         var plain = new byte[] { 0, 1, 0, 0, 0, 0, 0, 0, 0, 0, 0, 0 };
         Assert.Equal(plain, FontCollection.ReadFace(Write("plain.ttf", plain), 0));
@@ -74,7 +74,7 @@ public sealed class FontCollectionTests : IDisposable
     [Theory]
     [InlineData(2)]
     [InlineData(-1)]
-    public void A_missing_face_is_an_error_naming_the_file(int index)
+    public void AMissingFaceIsAnErrorNamingTheFile(int index)
     {
         var path = Write("test.ttc", TwoFaceCollection());
         var e = Assert.Throws<InvalidDataException>(() => FontCollection.ReadFace(path, index));
@@ -82,7 +82,7 @@ public sealed class FontCollectionTests : IDisposable
     }
 
     [Fact]
-    public void A_cut_short_collection_is_an_error_naming_the_file()
+    public void ACutShortCollectionIsAnErrorNamingTheFile()
     {
         var cut = TwoFaceCollection()[..110]; // the shared table at 120 is gone
         var path = Write("cut.ttc", cut);

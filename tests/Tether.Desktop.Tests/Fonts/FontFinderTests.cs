@@ -12,7 +12,7 @@ public class FontFinderTests
         pattern => installed.TryGetValue(pattern, out var face) ? face : substitute;
 
     [Fact]
-    public void Substitutes_do_not_count_as_the_family_asked_for()
+    public void SubstitutesDoNotCountAsTheFamilyAskedFor()
     {
         var comfortaa = new FontFace("/f/Comfortaa-Bold.ttf", 0, "Comfortaa");
         var cjk = new FontFace("/f/NotoSansCJK-Regular.ttc", 2, "Noto Sans CJK SC");
@@ -27,7 +27,7 @@ public class FontFinderTests
     }
 
     [Fact]
-    public void Without_a_named_family_any_sans_serves_and_Chinese_comes_from_a_face_that_covers_it()
+    public void WithoutANamedFamilyAnySansServesAndChineseComesFromAFaceThatCoversIt()
     {
         var other = new FontFace("/f/Other.ttf", 0, "Other");
         var serif = new FontFace("/f/ukai.ttc", 0, "AR PL UKai CN");
@@ -40,7 +40,7 @@ public class FontFinderTests
     }
 
     [Fact]
-    public void Missing_fonts_are_reported_with_the_packages_to_install()
+    public void MissingFontsAreReportedWithThePackagesToInstall()
     {
         var none = new FontSet(null, null, null);
         Assert.Contains("No fonts found", none.Problem());
@@ -56,6 +56,6 @@ public class FontFinderTests
     [InlineData("noto sans", "Noto Sans", true)]
     [InlineData("Noto Sans CJK SC", "Noto Sans", false)]
     [InlineData("DejaVu Sans", "Nunito:bold", false)]
-    public void Family_names_match_whole_and_without_case(string families, string pattern, bool expected) =>
+    public void FamilyNamesMatchWholeAndWithoutCase(string families, string pattern, bool expected) =>
         Assert.Equal(expected, FontFinder.IsFamily(families, pattern));
 }

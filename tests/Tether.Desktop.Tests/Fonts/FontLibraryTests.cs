@@ -15,7 +15,7 @@ public sealed class FontLibraryTests : IDisposable
     public void Dispose() => fonts.Dispose();
 
     [InstalledFontsFact]
-    public void Title_body_and_CJK_fonts_are_installed()
+    public void TitleBodyAndCJKFontsAreInstalled()
     {
         Assert.True(set.Problem() is null, set.Problem());
         Assert.Empty(warnings);
@@ -23,7 +23,7 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [InstalledFontsFact]
-    public void The_CJK_face_is_read_only_when_a_text_needs_it()
+    public void TheCJKFaceIsReadOnlyWhenATextNeedsIt()
     {
         Assert.False(fonts.FallbackOpened);
         fonts.Prepare("Level 10 – 3 × 100 coins");
@@ -38,7 +38,7 @@ public sealed class FontLibraryTests : IDisposable
     [InstalledFontsTheory]
     [InlineData(FontKind.Body)]
     [InlineData(FontKind.Title)]
-    public void A_CJK_glyph_falls_back_to_one_em_wide_in_either_font(FontKind kind)
+    public void ACJKGlyphFallsBackToOneEmWideInEitherFont(FontKind kind)
     {
         // The fallback face is sized by its em like the main font, not by its much taller line.
         Assert.InRange(fonts.MeasureWidth("中文", kind, 40), 78f, 82f);
@@ -46,7 +46,7 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [InstalledFontsFact]
-    public void Sizes_between_whole_pixels_measure_in_proportion()
+    public void SizesBetweenWholePixelsMeasureInProportion()
     {
         var at20 = fonts.MeasureWidth("Swing to the finish", FontKind.Body, 20);
         var at30 = fonts.MeasureWidth("Swing to the finish", FontKind.Body, 30.6f);
@@ -58,7 +58,7 @@ public sealed class FontLibraryTests : IDisposable
     [InstalledFontsTheory]
     [InlineData(FontKind.Body)]
     [InlineData(FontKind.Title)]
-    public void A_CJK_run_sits_on_the_same_baseline_as_a_Latin_run(FontKind kind)
+    public void ACJKRunSitsOnTheSameBaselineAsALatinRun(FontKind kind)
     {
         // Drawn alone (as a line of its own), a fallback run must not drop onto the line below it.
         Assert.True(fonts.TryGetFont(kind, 60, out var font, out _));

@@ -11,7 +11,7 @@ public class UrlOpenerTests
     [InlineData("https://example.com/page?a=1&b=2")]
     [InlineData("http://example.com/x;rm -rf ~")]
     [InlineData("https://example.com/$(reboot)`id`")]
-    public void Web_addresses_go_to_the_opener_as_one_argument(string url)
+    public void WebAddressesGoToTheOpenerAsOneArgument(string url)
     {
         var start = UrlOpener.StartInfoFor(url, OSPlatform.Linux)!;
         Assert.Equal("xdg-open", start.FileName);
@@ -28,7 +28,7 @@ public class UrlOpenerTests
     [InlineData("--help")]
     [InlineData("")]
     [InlineData(null)]
-    public void Anything_but_http_and_https_is_not_opened(string? url)
+    public void AnythingButHttpAndHttpsIsNotOpened(string? url)
     {
         Assert.Null(UrlOpener.StartInfoFor(url, OSPlatform.Linux));
         Assert.Null(UrlOpener.StartInfoFor(url, OSPlatform.Windows));
@@ -38,7 +38,7 @@ public class UrlOpenerTests
 public class HostFoldersTests
 {
     [Fact]
-    public void A_data_folder_from_the_command_line_holds_the_logs_too()
+    public void ADataFolderFromTheCommandLineHoldsTheLogsToo()
     {
         var folders = HostFolders.For("some/where");
         Assert.Equal(Path.GetFullPath("some/where"), folders.Data);
@@ -46,6 +46,6 @@ public class HostFoldersTests
     }
 
     [Fact]
-    public void Without_one_the_user_folders_are_used() =>
+    public void WithoutOneTheUserFoldersAreUsed() =>
         Assert.Equal(new HostFolders(UserFolders.DataFolder("Tether"), UserFolders.LogFolder("Tether")), HostFolders.For(null));
 }

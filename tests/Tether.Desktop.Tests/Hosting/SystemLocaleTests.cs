@@ -12,7 +12,7 @@ public class SystemLocaleTests
     [InlineData("C", null, "zh_CN.UTF-8", "")] // the C locale says "no language"
     [InlineData(null, "C.UTF-8", null, "")]
     [InlineData(null, null, null, "")]
-    public void The_locale_is_read_in_posix_precedence(string? lcAll, string? lcMessages, string? lang, string expected)
+    public void TheLocaleIsReadInPosixPrecedence(string? lcAll, string? lcMessages, string? lang, string expected)
     {
         var variables = new Dictionary<string, string?> { ["LC_ALL"] = lcAll, ["LC_MESSAGES"] = lcMessages, ["LANG"] = lang };
         Assert.Equal(expected, SystemLocale.FromEnvironment(name => variables.GetValueOrDefault(name)));

@@ -15,7 +15,7 @@ public class PolledInputTests
         new(x, y, 0, left ? ButtonState.Pressed : ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released, ButtonState.Released);
 
     [Fact]
-    public void Each_read_reports_what_changed_since_the_last_one()
+    public void EachReadReportsWhatChangedSinceTheLastOne()
     {
         var polled = new PolledInput();
         var seen = new List<RawInput>();

@@ -68,7 +68,7 @@ public class PrimaryPointerTests
 
     [Theory]
     [MemberData(nameof(PadCases))]
-    public void Game_pad_buttons_hold_go_back_and_pause_once_per_press(string why, Buttons buttons, float trigger, string expected)
+    public void GamePadButtonsHoldGoBackAndPauseOncePerPress(string why, Buttons buttons, float trigger, string expected)
     {
         var pad = new GamePadInput();
         var seen = new List<RawInput>();
@@ -83,7 +83,7 @@ public class PrimaryPointerTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Devices_fold_into_one_primary_pointer_whose_every_change_reaches_the_game(string why, RawInput[][] perFrame, string expected)
+    public void DevicesFoldIntoOnePrimaryPointerWhoseEveryChangeReachesTheGame(string why, RawInput[][] perFrame, string expected)
     {
         var got = Frames(perFrame);
         Assert.True(expected == got, $"{why}: {got}");

@@ -31,6 +31,6 @@ public class ReplayScheduleTests
     // A point is counted from the top-left, as in a screenshot; the release lets go there too.
     [InlineData("D1:380,820 U3", 4, "D(380,140) h U(380,140) .")]
     [InlineData("D1:10,20 U2 D3 U4", 4, "D(10,940) U(10,940) D*(270,480) U*(270,480)")]
-    public void Presses_and_releases_land_on_their_frames_where_the_schedule_says(string schedule, int frames, string expected) =>
+    public void PressesAndReleasesLandOnTheirFramesWhereTheScheduleSays(string schedule, int frames, string expected) =>
         Assert.Equal(expected, Frames(schedule, frames));
 }

@@ -58,7 +58,7 @@ public class SdlEventWatchTests
 
     [Theory]
     [MemberData(nameof(Events))]
-    public void An_SDL_event_becomes_the_input_the_game_reads(string what, byte[] sdlEvent, RawInput? expected)
+    public void AnSDLEventBecomesTheInputTheGameReads(string what, byte[] sdlEvent, RawInput? expected)
     {
         Assert.True(expected == SdlEventWatch.Translate(sdlEvent), what);
     }
@@ -68,7 +68,7 @@ public class SdlEventWatchTests
     private delegate void SdlQuitSubSystem(uint flags);
 
     [SdlFact]
-    public void A_press_and_release_pushed_between_two_drains_are_both_seen_in_order()
+    public void APressAndReleasePushedBetweenTwoDrainsAreBothSeenInOrder()
     {
         const uint EventsOnly = 0x4000;
         var sdl = NativeLibrary.Load(SdlFactAttribute.LibraryPath);

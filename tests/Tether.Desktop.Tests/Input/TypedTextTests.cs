@@ -17,17 +17,17 @@ public class TypedTextTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Characters_become_text_or_keys(char character, Keys key, string? text, TextKey? textKey) =>
+    public void CharactersBecomeTextOrKeys(char character, Keys key, string? text, TextKey? textKey) =>
         Assert.Equal(new TypedText.Typed(text, textKey), new TypedText().Translate(character, key));
 
     [Theory]
     [InlineData('\t', Keys.Tab)]
     [InlineData('\u001b', Keys.Escape)]
-    public void Other_control_characters_are_not_text(char character, Keys key) =>
+    public void OtherControlCharactersAreNotText(char character, Keys key) =>
         Assert.Null(new TypedText().Translate(character, key));
 
     [Fact]
-    public void The_two_halves_of_a_character_beyond_the_basic_plane_are_joined()
+    public void TheTwoHalvesOfACharacterBeyondTheBasicPlaneAreJoined()
     {
         var typed = new TypedText();
         var emoji = "😀";

@@ -30,7 +30,7 @@ public sealed class TextFitTests : IDisposable
     [InstalledFontsTheory]
     [InlineData("English")]
     [InlineData("ChineseSimplified")]
-    public void Every_label_of_every_screen_fits_and_can_be_drawn(string language)
+    public void EveryLabelOfEveryScreenFitsAndCanBeDrawn(string language)
     {
         var faults = new List<string>();
         Walk(language, 0, 200, Openings(), (screen, form) => Check(screen, form, faults));
@@ -50,7 +50,7 @@ public sealed class TextFitTests : IDisposable
     [InlineData(133)]
     [InlineData(9999)]
     [InlineData(999999)]
-    public void Awkward_amounts_read_alike_on_every_screen_on_one_line(int amount)
+    public void AwkwardAmountsReadAlikeOnEveryScreenOnOneLine(int amount)
     {
         // The same number serves as cents of cash and as coins: every screen shows it in the one form.
         var faults = new List<string>();

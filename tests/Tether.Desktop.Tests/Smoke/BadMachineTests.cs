@@ -23,7 +23,7 @@ public sealed class BadMachineTests : IDisposable
 
     [XvfbTheory]
     [MemberData(nameof(Machines))]
-    public void The_game_starts_says_what_is_wrong_and_plays(string machine, string[] messages)
+    public void TheGameStartsSaysWhatIsWrongAndPlays(string machine, string[] messages)
     {
         var environment = new Dictionary<string, string>();
         var args = new List<string> { "--mute", "--screenshot", Path.Combine(folder, "shot.png"), "--frames", "30" };

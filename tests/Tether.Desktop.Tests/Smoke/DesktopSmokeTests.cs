@@ -7,7 +7,7 @@ public sealed class DesktopSmokeTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [XvfbFact]
-    public void The_game_runs_in_a_window_and_its_screenshot_shows_the_game_area()
+    public void TheGameRunsInAWindowAndItsScreenshotShowsTheGameArea()
     {
         var shot = Path.Combine(folder, "shot.png");
 
@@ -21,7 +21,7 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void A_window_of_another_shape_draws_the_letterboxed_area_at_its_pixel_size()
+    public void AWindowOfAnotherShapeDrawsTheLetterboxedAreaAtItsPixelSize()
     {
         var shot = Path.Combine(folder, "wide.png");
 
@@ -33,7 +33,7 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void Exit_when_ready_ends_with_0_once_the_menu_is_shown_and_takes_taps()
+    public void ExitWhenReadyEndsWith0OnceTheMenuIsShownAndTakesTaps()
     {
         var run = DesktopProcess.Run(["--exit-when-ready", "--mute", "--data-dir", Path.Combine(folder, "data")], underXvfb: true);
 
@@ -45,7 +45,7 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [XvfbFact]
-    public void Without_a_sound_device_the_game_runs_silent_with_one_warning()
+    public void WithoutASoundDeviceTheGameRunsSilentWithOneWarning()
     {
         var shot = Path.Combine(folder, "silent.png");
         var noDevice = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
@@ -58,7 +58,7 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
-    public void Help_prints_the_usage_and_bad_options_fail()
+    public void HelpPrintsTheUsageAndBadOptionsFail()
     {
         var help = DesktopProcess.Run(["--help"], underXvfb: false);
         Assert.Equal(0, help.ExitCode);
@@ -72,7 +72,7 @@ public sealed class DesktopSmokeTests : IDisposable
     }
 
     [Fact]
-    public void The_blank_check_fails_on_a_blank_picture_and_passes_on_a_drawn_one()
+    public void TheBlankCheckFailsOnABlankPictureAndPassesOnADrawnOne()
     {
         var picture = Picture.Solid(54, 96, 0, 0, 0);
         Assert.True(picture.IsBlank);

@@ -13,7 +13,7 @@ public sealed class ExitSavingTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [XvfbFact]
-    public void A_second_copy_on_the_same_folder_plays_without_saving_and_SIGTERM_saves_the_first()
+    public void ASecondCopyOnTheSameFolderPlaysWithoutSavingAndSIGTERMSavesTheFirst()
     {
         var data = Path.Combine(folder, "data");
         var settings = Path.Combine(data, SettingStore.FileName);
@@ -48,7 +48,7 @@ public sealed class ExitSavingTests : IDisposable
 
     [Theory]
     [MemberData(nameof(BadDataFolders))]
-    public void A_data_folder_that_cannot_be_used_is_one_line_and_exit_code_2(string dataDir, string message)
+    public void ADataFolderThatCannotBeUsedIsOneLineAndExitCode2(string dataDir, string message)
     {
         if (dataDir == "FILE")
         {

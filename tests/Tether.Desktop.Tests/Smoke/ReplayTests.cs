@@ -16,7 +16,7 @@ public sealed partial class ReplayTests : IDisposable
     public void Dispose() => Directory.Delete(folder, recursive: true);
 
     [XvfbFact]
-    public void A_human_model_run_replays_in_the_window_to_the_same_finish_frame_and_is_recorded()
+    public void AHumanModelRunReplaysInTheWindowToTheSameFinishFrameAndIsRecorded()
     {
         var (finish, schedule) = HumanSchedule(mode: 0, level: 4, seed: 1);
         var file = Path.Combine(folder, "presses.txt");

@@ -12,7 +12,7 @@ public sealed class FocusTests : IDisposable
     public void Dispose() => Directory.Delete(data, recursive: true);
 
     [WindowManagerFact]
-    public void Each_focus_loss_records_the_exit_time_a_regained_focus_does_not_and_closing_does()
+    public void EachFocusLossRecordsTheExitTimeARegainedFocusDoesNotAndClosingDoes()
     {
         using var desktop = new ManagedDesktop();
         desktop.StartGame("--data-dir", data, "--mute");

@@ -16,7 +16,7 @@ public sealed class WindowManagerTests : IDisposable
     public void Dispose() => Directory.Delete(data, recursive: true);
 
     [WindowManagerFact]
-    public void Full_screen_goes_in_and_out_and_a_landscape_window_letterboxes_and_maps_the_pointer()
+    public void FullScreenGoesInAndOutAndALandscapeWindowLetterboxesAndMapsThePointer()
     {
         using var desktop = new ManagedDesktop();
         desktop.StartGame("--data-dir", data, "--mute");
@@ -41,7 +41,7 @@ public sealed class WindowManagerTests : IDisposable
     }
 
     [WindowManagerFact]
-    public void The_window_comes_back_where_and_as_large_as_it_was_left()
+    public void TheWindowComesBackWhereAndAsLargeAsItWasLeft()
     {
         (int X, int Y, int Width, int Height) left;
         using (var desktop = new ManagedDesktop())

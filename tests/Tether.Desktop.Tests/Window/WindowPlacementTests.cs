@@ -23,13 +23,13 @@ public sealed class WindowPlacementTests : IDisposable
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_window_off_every_screen_is_brought_back(string why, WindowPlacement stored, WindowPlacement expected)
+    public void AWindowOffEveryScreenIsBroughtBack(string why, WindowPlacement stored, WindowPlacement expected)
     {
         Assert.True(expected == stored.BroughtOnScreen([Left, Right]), why);
     }
 
     [Fact]
-    public void The_placement_is_kept_in_its_own_file_and_a_damaged_one_is_forgotten()
+    public void ThePlacementIsKeptInItsOwnFileAndADamagedOneIsForgotten()
     {
         var log = new LogService(folder: "");
         new WindowPlacement(10, 20, 600, 900, true).Save(SettingStore.Open(folder, log, fileName: WindowPlacement.FileName));

@@ -21,7 +21,7 @@ public class LifecycleTests
     private static InputSnapshot NoInput => default;
 
     [Fact]
-    public void DormantObjectRunsNothingUntilAttached_ThenFollowsTheLifeCycle()
+    public void DormantObjectRunsNothingUntilAttachedThenFollowsTheLifeCycle()
     {
         var rt = new Runtime(ScreenInfo.Of(540, 960));
         var scene = rt.CreateScene("Test");

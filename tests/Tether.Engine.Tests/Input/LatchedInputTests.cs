@@ -37,7 +37,7 @@ public class LatchedInputTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void Every_press_and_release_between_frames_reaches_the_game_in_order(string why, PointerEdge[][] posted, string expected)
+    public void EveryPressAndReleaseBetweenFramesReachesTheGameInOrder(string why, PointerEdge[][] posted, string expected)
     {
         var rt = new Runtime(ScreenInfo.Of(540, 960));
         var probe = rt.CreateScene("S").Add(new GameObject("probe")).AddComponent<Probe>();
@@ -51,7 +51,7 @@ public class LatchedInputTests
     }
 
     [Fact]
-    public void Between_presses_the_pointer_is_where_the_host_last_saw_it_and_back_presses_are_one_a_frame()
+    public void BetweenPressesThePointerIsWhereTheHostLastSawItAndBackPressesAreOneAFrame()
     {
         var rt = new Runtime(ScreenInfo.Of(540, 960));
         rt.Input.Post(Down(1));

@@ -55,7 +55,7 @@ public class DrawnPoseTests
     }
 
     [Fact]
-    public void A_body_is_drawn_one_step_behind_on_a_smooth_path_while_logic_keeps_the_stepped_pose_unchanged_by_drawing()
+    public void ABodyIsDrawnOneStepBehindOnASmoothPathWhileLogicKeepsTheSteppedPoseUnchangedByDrawing()
     {
         var drawn = new Rig();
         var undrawn = new Rig();
@@ -98,7 +98,7 @@ public class DrawnPoseTests
     }
 
     [Fact]
-    public void A_body_moved_or_turned_by_code_is_drawn_where_it_was_put_never_smeared_from_where_it_was()
+    public void ABodyMovedOrTurnedByCodeIsDrawnWhereItWasPutNeverSmearedFromWhereItWas()
     {
         var rig = new Rig();
         rig.Physics.Frames(10);

@@ -52,7 +52,7 @@ public class PipelineTests
     }
 
     [Fact]
-    public void UICameraSortsCanvasesAndUILayerRenderersTogether_TiesKeepHierarchyOrder()
+    public void UICameraSortsCanvasesAndUILayerRenderersTogetherTiesKeepHierarchyOrder()
     {
         var world = new RenderWorld();
         world.AddCamera("ui", ui: true);

@@ -15,7 +15,7 @@ public class CanvasDrawTests
     private static Vector2 Centre(Quad q) => (q.P0 + q.P1 + q.P2 + q.P3) / 4;
 
     [Fact]
-    public void CanvasesDrawBySortingOrder_NestedWithoutOverrideDrawsWithItsParent()
+    public void CanvasesDrawBySortingOrderNestedWithoutOverrideDrawsWithItsParent()
     {
         var ui = new UiFixture(540, 960);
         var high = ui.NewRootCanvas("High", 1000);

@@ -19,7 +19,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void ClickFocuses_TypedTextArrives_EnterEndsTheEdit()
+    public void ClickFocusesTypedTextArrivesEnterEndsTheEdit()
     {
         var ui = new UiFixture();
         var field = NewField(ui, out var label, out var placeholder);
@@ -54,7 +54,7 @@ public class InputFieldTests
     }
 
     [Fact]
-    public void PressElsewhereEndsTheEdit_LimitAndLineBreaksAreEnforced()
+    public void PressElsewhereEndsTheEditLimitAndLineBreaksAreEnforced()
     {
         var ui = new UiFixture();
         var field = NewField(ui, out _, out var placeholder);

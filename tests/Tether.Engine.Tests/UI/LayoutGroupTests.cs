@@ -52,7 +52,7 @@ public class LayoutGroupTests
     }
 
     [Fact]
-    public void HorizontalGroupSharesSpaceByFlexibleSizes_AndSkipsInactiveOrIgnoredChildren()
+    public void HorizontalGroupSharesSpaceByFlexibleSizesAndSkipsInactiveOrIgnoredChildren()
     {
         var root = Root(new Vector2(600, 100));
         var row = root.GameObject.AddComponent<HorizontalLayoutGroup>();

@@ -6,7 +6,7 @@ namespace Tether.Engine.Tests.UI;
 public class PointerRoutingTests
 {
     [Fact]
-    public void PressAndReleaseInsideClicks_ReleaseOutsideOrDragDoesNot()
+    public void PressAndReleaseInsideClicksReleaseOutsideOrDragDoesNot()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();

@@ -45,7 +45,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void DragMovesTheContent_ThenItGlidesToRest()
+    public void DragMovesTheContentThenItGlidesToRest()
     {
         var ui = new UiFixture();
         var clicks = new List<string>();
@@ -136,7 +136,7 @@ public class ScrollRectTests
     }
 
     [Fact]
-    public void PullingPastTheTopSpringsBack_ClampedStopsAtTheEnd()
+    public void PullingPastTheTopSpringsBackClampedStopsAtTheEnd()
     {
         var ui = new UiFixture();
         var (scroll, content, rows) = NewList(ui, new List<string>());

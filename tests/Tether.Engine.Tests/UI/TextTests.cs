@@ -107,7 +107,7 @@ public class TextTests
     }
 
     [Fact]
-    public void BoldUsesTheTitleFont_UnknownTagsStayAsWritten()
+    public void BoldUsesTheTitleFontUnknownTagsStayAsWritten()
     {
         var t = NewText("<b>Win</b> <wave>x", new Vector2(2000, 100));
         var runs = Runs(t);

@@ -98,7 +98,7 @@ public class ToggleAndSliderTests
     }
 
     [Fact]
-    public void ValueChangedHearsRealChangesOnly_AndTheFillFollows()
+    public void ValueChangedHearsRealChangesOnlyAndTheFillFollows()
     {
         var ui = new UiFixture();
         var slider = NewSlider(ui.Canvas.Transform, out var fill, out var handle);

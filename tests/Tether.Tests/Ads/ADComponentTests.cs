@@ -13,7 +13,7 @@ public class ADComponentTests
     [Theory]
     [InlineData(Video)]
     [InlineData(Interstitial)]
-    public void Without_an_activity_every_request_fails_before_it_returns(int kind)
+    public void WithoutAnActivityEveryRequestFailsBeforeItReturns(int kind)
     {
         var world = new AdWorld();
         var results = new List<ADResult>();
@@ -30,7 +30,7 @@ public class ADComponentTests
     [Theory]
     [InlineData(Video)]
     [InlineData(Interstitial)]
-    public void An_advert_that_is_not_ready_fails_at_once_without_being_shown(int kind)
+    public void AnAdvertThatIsNotReadyFailsAtOnceWithoutBeingShown(int kind)
     {
         var activity = new ScriptedHostActivity { InterstitialReady = false, VideoReady = false };
         var world = new AdWorld(activity);
@@ -54,7 +54,7 @@ public class ADComponentTests
     [InlineData(Interstitial, 2, ADResult.STATE_FAILED, -60f)]
     [InlineData(Interstitial, 3, ADResult.STATE_CLOSED, 1.4f)]
     [InlineData(Interstitial, 4, ADResult.STATE_ERROR, -60f)]
-    public void The_outcome_is_polled_every_fifth_of_a_second_and_dates_the_last_advert(int kind, int reported, ADResult expected, float lastShown)
+    public void TheOutcomeIsPolledEveryFifthOfASecondAndDatesTheLastAdvert(int kind, int reported, ADResult expected, float lastShown)
     {
         var activity = new ScriptedHostActivity { AdStates = [5, 0, reported] };
         var world = new AdWorld(activity);
@@ -74,7 +74,7 @@ public class ADComponentTests
     }
 
     [Fact]
-    public void A_closed_interstitial_holds_off_the_next_one_for_sixty_seconds()
+    public void AClosedInterstitialHoldsOffTheNextOneForSixtySeconds()
     {
         var activity = new ScriptedHostActivity { AdStates = [3] };
         var world = new AdWorld(activity);
@@ -90,7 +90,7 @@ public class ADComponentTests
     }
 
     [Fact]
-    public void An_advert_that_never_finishes_is_polled_for_ever_and_never_answered()
+    public void AnAdvertThatNeverFinishesIsPolledForEverAndNeverAnswered()
     {
         var activity = new ScriptedHostActivity { AdStates = [5] };
         var world = new AdWorld(activity);
@@ -105,7 +105,7 @@ public class ADComponentTests
     }
 
     [Fact]
-    public void The_first_final_state_ends_every_pending_wait_and_answers_only_its_reader()
+    public void TheFirstFinalStateEndsEveryPendingWaitAndAnswersOnlyItsReader()
     {
         var activity = new ScriptedHostActivity { AdStates = [5] };
         var world = new AdWorld(activity);
@@ -125,7 +125,7 @@ public class ADComponentTests
     }
 
     [Fact]
-    public void An_advert_requested_from_a_callback_keeps_its_own_wait()
+    public void AnAdvertRequestedFromACallbackKeepsItsOwnWait()
     {
         var activity = new ScriptedHostActivity { AdStates = [5, 1] };
         var world = new AdWorld(activity);
@@ -143,7 +143,7 @@ public class ADComponentTests
     }
 
     [Fact]
-    public void A_failing_callback_is_logged_and_the_advert_still_dates_the_interval()
+    public void AFailingCallbackIsLoggedAndTheAdvertStillDatesTheInterval()
     {
         var activity = new ScriptedHostActivity { AdStates = [5, 1] };
         var world = new AdWorld(activity);
@@ -162,7 +162,7 @@ public class ADComponentTests
     [InlineData(new[] { -1 }, true, 30f, 0)]
     [InlineData(null, false, 0.2f, 1)]   // off Android the cash features are on
     [InlineData(null, true, 30f, 0)]     // on Android without an activity the wait times out
-    public void The_user_form_value_comes_a_fifth_of_a_second_after_the_deciding_poll(int[]? values, bool onAndroid, float answeredAfter, int expected)
+    public void TheUserFormValueComesAFifthOfASecondAfterTheDecidingPoll(int[]? values, bool onAndroid, float answeredAfter, int expected)
     {
         var activity = values == null ? null : new ScriptedHostActivity { UserFromValues = values };
         var world = new AdWorld(activity, onAndroid);
@@ -178,7 +178,7 @@ public class ADComponentTests
     }
 
     [Fact]
-    public void Toasts_pass_through_to_the_activity()
+    public void ToastsPassThroughToTheActivity()
     {
         var activity = new ScriptedHostActivity();
         var world = new AdWorld(activity);

@@ -13,7 +13,7 @@ public class HouseAdHostTests
     [InlineData(AdsMode.House, new ADResult[0])]
     [InlineData(AdsMode.Off, new[] { ADResult.STATE_FAILED })]
     [InlineData(AdsMode.Fail, new[] { ADResult.STATE_ERROR })]
-    public void Each_form_answers_a_video_request_as_its_network_would(AdsMode mode, ADResult[] answered)
+    public void EachFormAnswersAVideoRequestAsItsNetworkWould(AdsMode mode, ADResult[] answered)
     {
         using var game = new GameHarness(ads: mode);
         var daily = game.BootToMenuKeepingDaily();
@@ -35,7 +35,7 @@ public class HouseAdHostTests
     [Theory]
     [InlineData("English", "A new look is waiting", "Keys still to find for the treasure room: 1. Nine chests of prizes wait!", "Swing tip")]
     [InlineData("ChineseSimplified", "新造型等你来拿", "再收集 1 把钥匙即可打开宝箱房：九个宝箱等你开！", "摆荡小技巧")]
-    public void The_adverts_take_turns_showing_a_skin_the_next_chest_room_and_a_tip_in_the_players_language(
+    public void TheAdvertsTakeTurnsShowingASkinTheNextChestRoomAndATipInThePlayersLanguage(
         string language, string skinTitle, string chestText, string tipTitle)
     {
         using var game = new GameHarness(language: language, ads: AdsMode.House);
@@ -59,7 +59,7 @@ public class HouseAdHostTests
     [InlineData(null, true)]
     [InlineData(true, true)]
     [InlineData(false, false)]
-    public void The_cash_features_follow_the_desktop_setting(bool? cashSetting, bool cashOn)
+    public void TheCashFeaturesFollowTheDesktopSetting(bool? cashSetting, bool cashOn)
     {
         var folder = Path.Combine(Path.GetTempPath(), "tether-user-form-" + Guid.NewGuid().ToString("N"));
         try

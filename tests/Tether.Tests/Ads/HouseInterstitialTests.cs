@@ -36,7 +36,7 @@ public class HouseInterstitialTests
     }
 
     [Fact]
-    public void The_level_end_shows_one_at_its_level_count_then_waits_the_interval_and_is_closable_only_after_a_while()
+    public void TheLevelEndShowsOneAtItsLevelCountThenWaitsTheIntervalAndIsClosableOnlyAfterAWhile()
     {
         // The level skins owned already, so that no new-skin screen comes between the level ends.
         using var play = LevelPlay.Start(0, 3, ads: AdsMode.House,
@@ -84,7 +84,7 @@ public class HouseInterstitialTests
     }
 
     [Fact]
-    public void The_level_end_shows_one_after_five_minutes_of_play_whatever_the_count()
+    public void TheLevelEndShowsOneAfterFiveMinutesOfPlayWhateverTheCount()
     {
         using var play = LevelPlay.Start(0, 3, ads: AdsMode.House);
         Vex.UserData.SetFloatValue("ADInt.LastOnlineAdTime", play.Runtime.Time.Time - 300f);
@@ -97,7 +97,7 @@ public class HouseInterstitialTests
     }
 
     [Fact]
-    public void Every_third_close_of_the_wheel_shows_one_over_the_menu()
+    public void EveryThirdCloseOfTheWheelShowsOneOverTheMenu()
     {
         using var game = new GameHarness(ads: AdsMode.House);
         var menu = game.BootToMenu();
@@ -117,7 +117,7 @@ public class HouseInterstitialTests
     }
 
     [Fact]
-    public void Every_third_opening_of_the_shop_shows_one_over_it()
+    public void EveryThirdOpeningOfTheShopShowsOneOverIt()
     {
         using var game = new GameHarness(ads: AdsMode.House);
         var menu = game.BootToMenu();
@@ -138,7 +138,7 @@ public class HouseInterstitialTests
     }
 
     [Fact]
-    public void The_menu_after_a_break_of_more_than_five_minutes_shows_one_once()
+    public void TheMenuAfterABreakOfMoreThanFiveMinutesShowsOneOnce()
     {
         var folder = Path.Combine(Path.GetTempPath(), "tether-offline-ad-" + Guid.NewGuid().ToString("N"));
         try

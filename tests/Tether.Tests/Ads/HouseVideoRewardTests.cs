@@ -16,7 +16,7 @@ public class HouseVideoRewardTests
         ?? throw new InvalidOperationException($"{form.Name} has no '{path}'.");
 
     [Fact]
-    public void The_skip_video_pauses_the_level_under_it_and_finishes_the_level_once_watched()
+    public void TheSkipVideoPausesTheLevelUnderItAndFinishesTheLevelOnceWatched()
     {
         using var play = LevelPlay.Start(0, 3, ads: AdsMode.House);
         var game = play.Game;
@@ -47,7 +47,7 @@ public class HouseVideoRewardTests
     }
 
     [Fact]
-    public void A_skip_video_closed_early_gives_the_level_back_unfinished()
+    public void ASkipVideoClosedEarlyGivesTheLevelBackUnfinished()
     {
         using var play = LevelPlay.Start(0, 3, ads: AdsMode.House);
         var game = play.Game;
@@ -71,7 +71,7 @@ public class HouseVideoRewardTests
     }
 
     [Fact]
-    public void The_daily_reward_is_tripled_by_a_watched_video_and_not_by_one_closed_early_or_escaped()
+    public void TheDailyRewardIsTripledByAWatchedVideoAndNotByOneClosedEarlyOrEscaped()
     {
         using var game = new GameHarness(ads: AdsMode.House);
         var daily = game.BootToMenuKeepingDaily();
@@ -105,7 +105,7 @@ public class HouseVideoRewardTests
     }
 
     [Fact]
-    public void The_wheel_spins_for_a_video_once_the_free_spins_are_gone()
+    public void TheWheelSpinsForAVideoOnceTheFreeSpinsAreGone()
     {
         using var game = new GameHarness(ads: AdsMode.House);
         var menu = game.BootToMenu();
@@ -125,7 +125,7 @@ public class HouseVideoRewardTests
     }
 
     [Fact]
-    public void The_shop_pays_coins_for_a_video_and_a_mission_step_for_the_next()
+    public void TheShopPaysCoinsForAVideoAndAMissionStepForTheNext()
     {
         using var game = new GameHarness(ads: AdsMode.House);
         var menu = game.BootToMenu();
@@ -152,7 +152,7 @@ public class HouseVideoRewardTests
     }
 
     [Fact]
-    public void The_online_reward_is_tripled_by_a_watched_video()
+    public void TheOnlineRewardIsTripledByAWatchedVideo()
     {
         using var game = new GameHarness(ads: AdsMode.House);
         var menu = game.BootToMenu();
@@ -172,7 +172,7 @@ public class HouseVideoRewardTests
     }
 
     [Fact]
-    public void After_a_skipped_level_with_three_keys_the_chest_room_gives_three_more_keys_for_a_video()
+    public void AfterASkippedLevelWithThreeKeysTheChestRoomGivesThreeMoreKeysForAVideo()
     {
         // The chest skins owned already, so that no new-skin screen comes over the room.
         using var play = LevelPlay.Start(0, 3, ads: AdsMode.House, beforeEntering: _ =>
@@ -200,7 +200,7 @@ public class HouseVideoRewardTests
     }
 
     [Fact]
-    public void The_free_skin_trial_is_worn_after_a_watched_video_which_counts_towards_the_video_skins()
+    public void TheFreeSkinTrialIsWornAfterAWatchedVideoWhichCountsTowardsTheVideoSkins()
     {
         using var game = new GameHarness(ads: AdsMode.House);
         game.BootToMenu();

@@ -27,14 +27,14 @@ public class AuthoredDataTests
     }
 
     [Fact]
-    public void Every_table_loads_without_a_warning()
+    public void EveryTableLoadsWithoutAWarning()
     {
         Assert.Empty(m_Log.Entries);
         Assert.Equal(8, m_Tables.Count);
     }
 
     [Fact]
-    public void The_prize_wheel_has_eight_sectors_with_the_skin_at_1_and_the_cash_at_6()
+    public void ThePrizeWheelHasEightSectorsWithTheSkinAt1AndTheCashAt6()
     {
         var prizes = Table<PrizeTable>().GetAllDataRows();
 
@@ -47,7 +47,7 @@ public class AuthoredDataTests
     }
 
     [Fact]
-    public void The_daily_calendar_runs_thirty_days_without_gaps_and_every_skin_day_has_a_skin()
+    public void TheDailyCalendarRunsThirtyDaysWithoutGapsAndEverySkinDayHasASkin()
     {
         var days = Table<DailyRewardTable>().GetAllDataRows();
         var icons = new Dictionary<string, string>
@@ -67,7 +67,7 @@ public class AuthoredDataTests
     }
 
     [Fact]
-    public void Thirty_skins_cover_every_way_of_getting_one()
+    public void ThirtySkinsCoverEveryWayOfGettingOne()
     {
         var skins = Table<SkinTable>().GetAllDataRows();
         string[] parts = ["head", "body", "arm", "forearm", "leg", "shank"];
@@ -89,7 +89,7 @@ public class AuthoredDataTests
     }
 
     [Fact]
-    public void Chest_rewards_are_weighted_and_their_skins_are_chest_skins()
+    public void ChestRewardsAreWeightedAndTheirSkinsAreChestSkins()
     {
         var rewards = Table<TreasureDataTable>().GetAllDataRows();
         var skins = Table<SkinTable>();
@@ -103,7 +103,7 @@ public class AuthoredDataTests
     }
 
     [Fact]
-    public void Leaderboard_players_have_gapless_ids_names_and_agreed_avatars()
+    public void LeaderboardPlayersHaveGaplessIdsNamesAndAgreedAvatars()
     {
         var users = Table<UserDataTable>().GetAllDataRows();
 
@@ -116,7 +116,7 @@ public class AuthoredDataTests
     }
 
     [Fact]
-    public void Backgrounds_cards_and_missions_are_usable()
+    public void BackgroundsCardsAndMissionsAreUsable()
     {
         var backgrounds = Table<BackgroundColorTable>().GetAllDataRows();
         AssertGapless(backgrounds.Select(b => b.Id), 1);
@@ -142,7 +142,7 @@ public class AuthoredDataTests
     ];
 
     [Fact]
-    public void The_configuration_holds_every_name_the_game_reads()
+    public void TheConfigurationHoldsEveryNameTheGameReads()
     {
         var config = AuthoredData.LoadConfig(m_Log);
 
@@ -169,7 +169,7 @@ public class AuthoredDataTests
     ];
 
     [Fact]
-    public void Both_languages_hold_the_same_keys_including_every_key_the_code_asks_for()
+    public void BothLanguagesHoldTheSameKeysIncludingEveryKeyTheCodeAsksFor()
     {
         var english = AuthoredData.LoadDictionary(Language.English, m_Log);
         var chinese = AuthoredData.LoadDictionary(Language.ChineseSimplified, m_Log);

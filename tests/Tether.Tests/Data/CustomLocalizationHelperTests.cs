@@ -43,7 +43,7 @@ public class CustomLocalizationHelperTests
     [Theory]
     [InlineData(Language.English, "PLAY", 2)]
     [InlineData(Language.ChineseSimplified, "开始", 2)]
-    public void Only_the_current_language_is_added(Language language, string play, int count)
+    public void OnlyTheCurrentLanguageIsAdded(Language language, string play, int count)
     {
         var (localization, log, success) = Parse(TwoLanguages, language);
 
@@ -57,7 +57,7 @@ public class CustomLocalizationHelperTests
     }
 
     [Fact]
-    public void A_key_of_another_language_shows_as_missing()
+    public void AKeyOfAnotherLanguageShowsAsMissing()
     {
         var (localization, _, _) = Parse(TwoLanguages);
 
@@ -66,7 +66,7 @@ public class CustomLocalizationHelperTests
     }
 
     [Fact]
-    public void A_duplicate_key_fails_at_that_entry_keeping_what_came_before()
+    public void ADuplicateKeyFailsAtThatEntryKeepingWhatCameBefore()
     {
         const string xml = "<Dictionaries>\n<Dictionary Language=\"English\">\n<String Key=\"A\" Value=\"1\" />\n"
             + "<String Key=\"A\" Value=\"2\" />\n<String Key=\"B\" Value=\"3\" />\n</Dictionary>\n</Dictionaries>";
@@ -81,7 +81,7 @@ public class CustomLocalizationHelperTests
     }
 
     [Fact]
-    public void A_key_already_present_before_the_parse_is_not_overwritten()
+    public void AKeyAlreadyPresentBeforeTheParseIsNotOverwritten()
     {
         var localization = new LocalizationService();
         localization.AddRawString("A", "kept");
@@ -99,7 +99,7 @@ public class CustomLocalizationHelperTests
     [InlineData("<Dictionaries><Dictionary Language=\"English\">\n\n<String Key=\"A\" /></Dictionary></Dictionaries>", 3)]
     [InlineData("<Dictionaries><Dictionary Language=\"English\">\n<String Key=\"\" Value=\"1\" /></Dictionary></Dictionaries>", 2)]
     [InlineData("not xml at all", 1)]
-    public void Malformed_text_warns_with_the_text_the_error_and_where(string xml, int line)
+    public void MalformedTextWarnsWithTheTextTheErrorAndWhere(string xml, int line)
     {
         var (_, log, success) = Parse(xml);
 

@@ -9,14 +9,14 @@ namespace Tether.Tests.Data;
 public class DataTableExtensionTests
 {
     [Fact]
-    public void Separators_are_the_tab_and_the_double_quote()
+    public void SeparatorsAreTheTabAndTheDoubleQuote()
     {
         Assert.Equal(['\t'], DataTableExtension.DataSplitSeparators);
         Assert.Equal(['"'], DataTableExtension.DataTrimSeparators);
     }
 
     [Fact]
-    public void Parsers_read_comma_separated_pieces_and_ignore_extra_ones()
+    public void ParsersReadCommaSeparatedPiecesAndIgnoreExtraOnes()
     {
         Assert.Equal(new Vector2(1.5f, 3), DataTableExtension.ParseVector2("1.5,3"));
         Assert.Equal(new Vector2(1, 2), DataTableExtension.ParseVector2("1,2,99"));
@@ -32,13 +32,13 @@ public class DataTableExtensionTests
     [InlineData("1.5")]
     [InlineData("1.5,x")]
     [InlineData("")]
-    public void Too_few_pieces_or_a_non_number_raise_a_parse_error(string text)
+    public void TooFewPiecesOrANonNumberRaiseAParseError(string text)
     {
         Assert.Throws<FormatException>(() => DataTableExtension.ParseVector2(text));
     }
 
     [Fact]
-    public void Color32_pieces_beyond_a_byte_fail()
+    public void Color32PiecesBeyondAByteFail()
     {
         Assert.ThrowsAny<Exception>(() => DataTableExtension.ParseColor32("256,0,0,0"));
     }
@@ -66,7 +66,7 @@ public class DataTableExtensionTests
     }
 
     [Fact]
-    public void A_class_name_loads_its_file_as_the_table_without_own_name()
+    public void AClassNameLoadsItsFileAsTheTableWithoutOwnName()
     {
         using var probe = new LoadProbe();
         var owner = new object();
@@ -80,7 +80,7 @@ public class DataTableExtensionTests
     }
 
     [Fact]
-    public void One_underscore_names_the_table_within_its_class()
+    public void OneUnderscoreNamesTheTableWithinItsClass()
     {
         using var probe = new LoadProbe();
 
@@ -98,7 +98,7 @@ public class DataTableExtensionTests
     [InlineData("SkinTable_", "Data table name is invalid.")]
     [InlineData("skintable", "Can not get data row type with class name 'skintable'.")]
     [InlineData("Const_Event", "Can not get data row type with class name 'Const'.")]
-    public void A_bad_name_only_warns(string? name, string warning)
+    public void ABadNameOnlyWarns(string? name, string warning)
     {
         using var probe = new LoadProbe();
 
@@ -110,7 +110,7 @@ public class DataTableExtensionTests
     }
 
     [Fact]
-    public void A_missing_file_reports_a_load_failure()
+    public void AMissingFileReportsALoadFailure()
     {
         using var probe = new LoadProbe();
 

@@ -69,7 +69,7 @@ public class ParserFuzzTests
     }
 
     [Fact]
-    public void Table_text_parsing_never_throws_and_a_failure_leaves_the_table_as_it_was()
+    public void TableTextParsingNeverThrowsAndAFailureLeavesTheTableAsItWas()
     {
         var random = new Random(20261223);
         for (var t = 0; t < AuthoredData.TableNames.Length; t++)
@@ -97,7 +97,7 @@ public class ParserFuzzTests
     }
 
     [Fact]
-    public void Table_binary_parsing_never_throws_and_a_failure_leaves_the_table_as_it_was()
+    public void TableBinaryParsingNeverThrowsAndAFailureLeavesTheTableAsItWas()
     {
         var random = new Random(7);
         var authored = AuthoredData.LoadTables(new MemoryLogSink());
@@ -128,7 +128,7 @@ public class ParserFuzzTests
     }
 
     [Fact]
-    public void Config_parsing_never_throws_and_never_overwrites_a_stored_value()
+    public void ConfigParsingNeverThrowsAndNeverOverwritesAStoredValue()
     {
         var random = new Random(11);
         var original = AuthoredData.Read(AuthoredData.ConfigPath);
@@ -149,7 +149,7 @@ public class ParserFuzzTests
     }
 
     [Fact]
-    public void Dictionary_parsing_never_throws_and_never_overwrites_a_stored_text()
+    public void DictionaryParsingNeverThrowsAndNeverOverwritesAStoredText()
     {
         var random = new Random(13);
         var original = AuthoredData.Read(AuthoredData.DictionaryPath);

@@ -15,7 +15,7 @@ public class RowParsingTests
     }
 
     [Fact]
-    public void A_skin_row_reads_id_from_cell_1_and_columns_from_cell_3()
+    public void ASkinRowReadsIdFromCell1AndColumnsFromCell3()
     {
         var row = ParseText<SkinTable>("note\t7\tRobot\th.png\tb.png\ta.png\tf.png\tl.png\ts.png\t0\t2000");
 
@@ -24,7 +24,7 @@ public class RowParsingTests
     }
 
     [Fact]
-    public void Surrounding_quotes_are_trimmed_but_inner_quotes_and_blanks_stay()
+    public void SurroundingQuotesAreTrimmedButInnerQuotesAndBlanksStay()
     {
         var row = ParseText<UserDataTable>("\t\"3\"\t\t\"avatar_03.png\"\t say \"hi\" ");
 
@@ -32,7 +32,7 @@ public class RowParsingTests
     }
 
     [Fact]
-    public void Numbers_vectors_and_floats_read_culture_invariantly()
+    public void NumbersVectorsAndFloatsReadCultureInvariantly()
     {
         var mission = ParseText<SkinMissionTable>("\t2\t\t1\t150.5,300\t4");
         var card = ParseText<RewardCardDataTable>("\t1\t\tcard_1.png\t12.5\tA card");
@@ -45,7 +45,7 @@ public class RowParsingTests
     [InlineData("\t1\t\tCoin\tIcons/icon_cions.png", "Cell 5 (ExtValue) is missing: the row has 5 cells.")]
     [InlineData("\t1\t\tCoin\tIcons/icon_cions.png\tlots", "Cell 5 (ExtValue) 'lots' is not a whole number.")]
     [InlineData("\tone\t\tCoin\tIcons/icon_cions.png\t5", "Cell 1 (Id) 'one' is not a whole number.")]
-    public void A_bad_cell_raises_an_error_naming_cell_and_column(string line, string message)
+    public void ABadCellRaisesAnErrorNamingCellAndColumn(string line, string message)
     {
         Assert.Equal(message, Assert.Throws<FormatException>(() => new DailyRewardTable().ParseDataRow(
             new CoreletSegment<string>(line, 0, line.Length))).Message);
@@ -64,7 +64,7 @@ public class RowParsingTests
 
     [Theory]
     [MemberData(nameof(BinaryRows))]
-    public void Binary_rows_read_back_what_was_written(DataRowBase row, object[] values)
+    public void BinaryRowsReadBackWhatWasWritten(DataRowBase row, object[] values)
     {
         var record = BinaryRowEncoder.Record(values);
         var file = new byte[] { 9, 9, 9 }.Concat(record).ToArray();
@@ -74,7 +74,7 @@ public class RowParsingTests
     }
 
     [Fact]
-    public void Forms_a_row_class_does_not_read_warn_and_refuse_the_row()
+    public void FormsARowClassDoesNotReadWarnAndRefuseTheRow()
     {
         var log = new MemoryLogSink();
         var service = new DataTableService(log);
@@ -88,7 +88,7 @@ public class RowParsingTests
     }
 
     [Fact]
-    public void No_row_class_reads_the_stream_form()
+    public void NoRowClassReadsTheStreamForm()
     {
         DataRowBase[] rows = [new BackgroundColorTable(), new DailyRewardTable(), new PrizeTable(), new RewardCardDataTable(),
             new SkinMissionTable(), new SkinTable(), new TreasureDataTable(), new UserDataTable()];

@@ -15,7 +15,7 @@ public class EconomyMonthTests(ITestOutputHelper output)
     private static readonly string[] Ways = ["coins", "videos", "daily reward", "prize wheel", "level", "treasure chest"];
 
     [Fact]
-    public void Every_skin_is_had_within_the_month_with_cash_on_and_off()
+    public void EverySkinIsHadWithinTheMonthWithCashOnAndOff()
     {
         var days = new Dictionary<(bool Cash, int Seed), Dictionary<int, int>>();
         SkinTable[] skins = [];

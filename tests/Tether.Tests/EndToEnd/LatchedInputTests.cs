@@ -7,7 +7,7 @@ namespace Tether.Tests.EndToEnd;
 public class LatchedInputTests
 {
     [Fact]
-    public void A_tap_that_begins_and_ends_inside_one_frame_hooks_then_lets_go_with_the_kick()
+    public void ATapThatBeginsAndEndsInsideOneFrameHooksThenLetsGoWithTheKick()
     {
         using var play = LevelPlay.Start(0, 2);
         play.Frame(40);
@@ -37,7 +37,7 @@ public class LatchedInputTests
     }
 
     [Fact]
-    public void Space_holds_the_play_area_even_with_the_cursor_on_the_pause_button()
+    public void SpaceHoldsThePlayAreaEvenWithTheCursorOnThePauseButton()
     {
         using var play = LevelPlay.Start(0, 2);
         play.Frame(40);

@@ -8,7 +8,7 @@ namespace Tether.Tests.EndToEnd;
 public class SaveNoticeTests
 {
     [Fact]
-    public void A_repaired_save_is_told_once_over_the_menu_and_the_good_progress_is_there()
+    public void ARepairedSaveIsToldOnceOverTheMenuAndTheGoodProgressIsThere()
     {
         var folder = Directory.CreateTempSubdirectory("tether-notice-").FullName;
         try

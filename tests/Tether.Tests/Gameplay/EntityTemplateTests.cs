@@ -8,7 +8,7 @@ public class EntityTemplateTests
     private readonly AuthoredEntities world = new();
 
     [Fact]
-    public void Stickman_carries_body_rope_trail_skin_and_animator()
+    public void StickmanCarriesBodyRopeTrailSkinAndAnimator()
     {
         var root = world.Show("Stickman");
 
@@ -45,7 +45,7 @@ public class EntityTemplateTests
     }
 
     [Fact]
-    public void Stickman_poses_hang_spread_hold_the_rope_and_cheer()
+    public void StickmanPosesHangSpreadHoldTheRopeAndCheer()
     {
         var root = world.Show("Stickman");
 
@@ -63,7 +63,7 @@ public class EntityTemplateTests
     }
 
     [Fact]
-    public void Target_shows_normal_nearest_and_hooked()
+    public void TargetShowsNormalNearestAndHooked()
     {
         var root = world.Show("Target");
         var hook = root.GetComponent<TargetPoint>()!;
@@ -89,7 +89,7 @@ public class EntityTemplateTests
     }
 
     [Fact]
-    public void A_hook_shown_again_starts_normal()
+    public void AHookShownAgainStartsNormal()
     {
         var root = world.Show("Target");
         var hook = root.GetComponent<TargetPoint>()!;
@@ -103,7 +103,7 @@ public class EntityTemplateTests
     }
 
     [Fact]
-    public void Bumper_is_a_solid_tagged_pad_that_squashes_when_hit()
+    public void BumperIsASolidTaggedPadThatSquashesWhenHit()
     {
         var root = world.Show("Bumper");
         Assert.Equal("Bumper", root.Tag);
@@ -123,7 +123,7 @@ public class EntityTemplateTests
     }
 
     [Fact]
-    public void Key_is_a_tagged_trigger_whose_picture_bobs_in_place()
+    public void KeyIsATaggedTriggerWhosePictureBobsInPlace()
     {
         var root = world.Show("Key");
         Assert.Equal("Key", root.Tag);
@@ -152,7 +152,7 @@ public class EntityTemplateTests
 
     [Theory]
     [MemberData(nameof(Effects))]
-    public void Effects_are_particles_on_their_layer_that_loop_or_run_out(string name, int layer, bool loops)
+    public void EffectsAreParticlesOnTheirLayerThatLoopOrRunOut(string name, int layer, bool loops)
     {
         var root = world.Show(name);
         var systems = root.GetComponentsInChildren<ParticleSystem>().ToList();
@@ -169,7 +169,7 @@ public class EntityTemplateTests
     private static IEnumerable<Transform> SelfAndBelow(Transform t) => new[] { t }.Concat(t.Children.SelectMany(SelfAndBelow));
 
     [Fact]
-    public void The_finish_burst_is_over_within_its_half_second()
+    public void TheFinishBurstIsOverWithinItsHalfSecond()
     {
         var root = world.Show("Effect/WinEffect_2");
         var systems = root.GetComponentsInChildren<ParticleSystem>().ToList();

@@ -27,7 +27,7 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void The_key_of_a_level_is_collected_once()
+    public void TheKeyOfALevelIsCollectedOnce()
     {
         using var play = LevelPlay.Start(0, 2, seed: 3);
         Assert.Equal(100, Vex.UserData.GetTboxDollarData().Chance); // a new player's level always offers its key
@@ -51,7 +51,7 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void A_fourth_key_leaves_three()
+    public void AFourthKeyLeavesThree()
     {
         using var play = LevelPlay.Start(0, 2, seed: 3, beforeEntering: _ => Vex.UserData.AddOwnKey(100));
         Assert.Equal(3, Vex.UserData.GetKeyCount(false));
@@ -64,7 +64,7 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void The_tutorial_holds_its_key_in_one_place()
+    public void TheTutorialHoldsItsKeyInOnePlace()
     {
         using var play = LevelPlay.Start(0, 1);
         play.RunUntil(() => ShownKey() != null, 10, "the key to be shown");
@@ -88,7 +88,7 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void With_no_advert_host_the_skip_button_shows_no_video_and_a_tap_on_it_changes_nothing()
+    public void WithNoAdvertHostTheSkipButtonShowsNoVideoAndATapOnItChangesNothing()
     {
         using var play = LevelPlay.Start(0, 2);
         Assert.Null(Vex.AD.mainAct);
@@ -111,7 +111,7 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void A_video_that_is_closed_early_freezes_the_physics_while_it_plays_and_then_only_resumes()
+    public void AVideoThatIsClosedEarlyFreezesThePhysicsWhileItPlaysAndThenOnlyResumes()
     {
         using var play = LevelPlay.Start(0, 2);
         var host = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_START, (int)ADResult.STATE_CLOSED] };
@@ -132,7 +132,7 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void A_watched_video_finishes_the_level()
+    public void AWatchedVideoFinishesTheLevel()
     {
         using var play = LevelPlay.Start(0, 3);
         Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_SUCCEEDED] };
@@ -145,7 +145,7 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void The_finish_slows_the_game_to_a_twentieth_with_the_physics_step_and_hands_over()
+    public void TheFinishSlowsTheGameToATwentiethWithThePhysicsStepAndHandsOver()
     {
         using var play = LevelPlay.Start(0, 2, seed: 8);
         var camera = CameraController2D.Find(play.Runtime)!.GameCamera!;

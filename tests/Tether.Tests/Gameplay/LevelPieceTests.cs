@@ -32,7 +32,7 @@ public class LevelPieceTests
 
     [Theory]
     [MemberData(nameof(Pieces))]
-    public void Piece_has_its_named_children_at_the_top_and_everything_in_reach(string name)
+    public void PieceHasItsNamedChildrenAtTheTopAndEverythingInReach(string name)
     {
         var piece = Build(name);
         var pieceName = name["Levels/".Length..];
@@ -66,7 +66,7 @@ public class LevelPieceTests
 
     [Theory]
     [MemberData(nameof(Pieces))]
-    public void Bumpers_in_a_piece_are_tagged_solid_and_kick_up(string name)
+    public void BumpersInAPieceAreTaggedSolidAndKickUp(string name)
     {
         foreach (var bumper in Build(name).GetComponentsInChildren<Bumper>(includeInactive: true))
         {
@@ -77,7 +77,7 @@ public class LevelPieceTests
     }
 
     [Fact]
-    public void The_tutorial_is_short_with_its_spawn_above_left_of_the_first_hook()
+    public void TheTutorialIsShortWithItsSpawnAboveLeftOfTheFirstHook()
     {
         var piece = Build("Levels/solo_1");
         var hooks = piece.GetComponentsInChildren<TargetPoint>(includeInactive: true).Select(h => h.Transform.Position).ToList();
@@ -98,7 +98,7 @@ public class LevelPieceTests
 
     [Theory]
     [MemberData(nameof(PlayableLevels))]
-    public void Every_piece_of_the_first_levels_exists(int mode, int level)
+    public void EveryPieceOfTheFirstLevelsExists(int mode, int level)
     {
         var names = new UserDataComponent().GetLevelMapInfo(mode, level);
         var authored = AuthoredEntities.NamesIn("Levels").ToHashSet();

@@ -25,7 +25,7 @@ public class LevelPlayTests
     [InlineData(0)]
     [InlineData(8)]
     [InlineData(15)]
-    public void A_new_player_finishes_the_tutorial_by_tapping_as_each_next_hook_lights_up(int reaction)
+    public void ANewPlayerFinishesTheTutorialByTappingAsEachNextHookLightsUp(int reaction)
     {
         using var play = LevelPlay.Start(0, 1);
         Assert.IsType<NewerGameProcedure>(play.Procedure);
@@ -77,7 +77,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Level_10_is_finished_by_a_fixed_press_and_release_schedule_that_replays_frame_by_frame()
+    public void Level10IsFinishedByAFixedPressAndReleaseScheduleThatReplaysFrameByFrame()
     {
         const int seed = 20261223;
         var bot = new SwingBot();
@@ -104,7 +104,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void The_progress_bar_only_moves_forward()
+    public void TheProgressBarOnlyMovesForward()
     {
         using var play = LevelPlay.Start(0, 4, seed: 5);
         var bar = play.Game.FindComponent<GameUIForm>()!.cdTimeSlider!;
@@ -120,7 +120,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void Letting_go_below_the_fall_line_restarts_the_same_level_at_once()
+    public void LettingGoBelowTheFallLineRestartsTheSameLevelAtOnce()
     {
         using var play = LevelPlay.Start(0, 3);
         var procedure = play.Procedure;
@@ -171,7 +171,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void A_stickman_that_never_grabs_waits_on_the_start_island()
+    public void AStickmanThatNeverGrabsWaitsOnTheStartIsland()
     {
         using var play = LevelPlay.Start(0, 2);
         var procedure = play.Procedure;
@@ -194,7 +194,7 @@ public class LevelPlayTests
     }
 
     [Fact]
-    public void A_stickman_held_by_its_rope_never_falls_out_and_does_once_let_go()
+    public void AStickmanHeldByItsRopeNeverFallsOutAndDoesOnceLetGo()
     {
         using var play = LevelPlay.Start(0, 3);
         var procedure = play.Procedure;

@@ -5,7 +5,7 @@ namespace Tether.Tests.Gameplay;
 public class MissingAssetTests
 {
     [Fact]
-    public void A_level_whose_decoration_is_missing_plays_without_it_and_says_so_once()
+    public void ALevelWhoseDecorationIsMissingPlaysWithoutItAndSaysSoOnce()
     {
         // The install without its cloud picture, which every start piece and tutorial piece shows.
         var install = Directory.CreateTempSubdirectory("tether-install-").FullName;

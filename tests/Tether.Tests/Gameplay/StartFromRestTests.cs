@@ -16,7 +16,7 @@ public class StartFromRestTests
     [InlineData(3)]
     [InlineData(4)]
     [InlineData(5)]
-    public void After_two_seconds_at_rest_on_the_island_a_grab_swings_off_and_the_level_is_finished(int level)
+    public void AfterTwoSecondsAtRestOnTheIslandAGrabSwingsOffAndTheLevelIsFinished(int level)
     {
         using var play = LevelPlay.Start(0, level, seed: 3);
         var spawn = play.PlayerAt;

@@ -39,7 +39,7 @@ public sealed class StickmanRulesTests : IDisposable
     }
 
     [Fact]
-    public void Of_two_hooks_equally_near_the_earlier_in_the_list_is_the_candidate()
+    public void OfTwoHooksEquallyNearTheEarlierInTheListIsTheCandidate()
     {
         first.Transform.Position = Me + new Vector3(2, 0, 0);
         second.Transform.Position = Me + new Vector3(-2, 0, 0);
@@ -58,7 +58,7 @@ public sealed class StickmanRulesTests : IDisposable
     [Theory]
     [InlineData(3f, 2f)]    // 3 − 2.5 × 0.4
     [InlineData(1f, 0.4f)]  // never shorter than 0.4
-    public void The_rope_is_the_distance_less_two_and_a_half_anchors(float distance, float rope)
+    public void TheRopeIsTheDistanceLessTwoAndAHalfAnchors(float distance, float rope)
     {
         man.springJoint.Anchor = new Vector2(0, 0.4f);
         first.Transform.Position = Me + new Vector3(0, distance, 0);
@@ -74,7 +74,7 @@ public sealed class StickmanRulesTests : IDisposable
     }
 
     [Fact]
-    public void Only_the_first_of_two_releases_within_half_a_second_kicks()
+    public void OnlyTheFirstOfTwoReleasesWithinHalfASecondKicks()
     {
         // The cooldown counts from game time 0, and the level may start sooner than that after the boot.
         play.RunUntil(() => play.Runtime.Time.Time > man.ropeImpulseCooldown, 60, "half a second of game time");
@@ -102,7 +102,7 @@ public sealed class StickmanRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_held_hook_keeps_its_mark_while_nearest_and_lights_up_again_on_release()
+    public void AHeldHookKeepsItsMarkWhileNearestAndLightsUpAgainOnRelease()
     {
         GrabWith(new Vector3(1, 2, 0), new Vector3(6, 2, 0));
 
@@ -117,7 +117,7 @@ public sealed class StickmanRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_hook_held_before_a_re_hook_keeps_its_mark_until_it_was_nearest_once_more()
+    public void AHookHeldBeforeAReHookKeepsItsMarkUntilItWasNearestOnceMore()
     {
         GrabWith(new Vector3(1, 2, 0), new Vector3(3, 2, 0));
 
@@ -135,7 +135,7 @@ public sealed class StickmanRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_press_on_a_button_does_not_hook_and_a_release_on_one_does_not_let_go()
+    public void APressOnAButtonDoesNotHookAndAReleaseOnOneDoesNotLetGo()
     {
         var menu = play.Game.FindComponent<GameUIForm>()!.GameObject.Transform.Find("Top/Menu")!.GameObject;
         var onButton = play.Game.ScreenPointOf(menu);
@@ -157,7 +157,7 @@ public sealed class StickmanRulesTests : IDisposable
     }
 
     [Fact]
-    public void Grabbing_a_hook_flown_towards_keeps_the_speed_since_a_rope_only_pulls()
+    public void GrabbingAHookFlownTowardsKeepsTheSpeedSinceARopeOnlyPulls()
     {
         var body = man.Body2D;
         first.Transform.Position = Me + new Vector3(3, 0, 0);
@@ -173,7 +173,7 @@ public sealed class StickmanRulesTests : IDisposable
     }
 
     [Fact]
-    public void A_held_swing_stays_within_a_short_stretch_of_its_rope()
+    public void AHeldSwingStaysWithinAShortStretchOfItsRope()
     {
         first.Transform.Position = Me + new Vector3(2.5f, 1.5f, 0);
         Only(first);

@@ -21,7 +21,7 @@ public class TutorialRhythmTests
     };
 
     [Fact]
-    public void Seeded_random_tap_rhythms_all_finish_the_tutorial()
+    public void SeededRandomTapRhythmsAllFinishTheTutorial()
     {
         using var play = LevelPlay.Start(0, 1);
         var stuck = new List<string>();

@@ -35,10 +35,10 @@ public sealed class BotCheckTests : BotCheck
 {
     [Theory]
     [MemberData(nameof(Levels), 0, MemberType = typeof(BotCheck))]
-    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+    public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 
     [Fact]
-    public void A_schedule_that_lets_go_too_early_does_not_finish()
+    public void AScheduleThatLetsGoTooEarlyDoesNotFinish()
     {
         var solver = new LevelSolver();
         var good = solver.Solve(0, 10);
@@ -61,7 +61,7 @@ public sealed class BotCheckTests : BotCheck
     [InlineData(0, 60)]
     [InlineData(1, 1)]
     [InlineData(1, 30)]
-    public void The_human_model_finishes_most_tries_of_the_sampled_levels(int mode, int level)
+    public void TheHumanModelFinishesMostTriesOfTheSampledLevels(int mode, int level)
     {
         var result = new LevelSolver(humanTries: 4).Solve(mode, level, replay: false);
 
@@ -75,33 +75,33 @@ public sealed class BotCheckPart1Tests : BotCheck
 {
     [Theory]
     [MemberData(nameof(Levels), 1, MemberType = typeof(BotCheck))]
-    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+    public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }
 
 public sealed class BotCheckPart2Tests : BotCheck
 {
     [Theory]
     [MemberData(nameof(Levels), 2, MemberType = typeof(BotCheck))]
-    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+    public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }
 
 public sealed class BotCheckPart3Tests : BotCheck
 {
     [Theory]
     [MemberData(nameof(Levels), 3, MemberType = typeof(BotCheck))]
-    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+    public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }
 
 public sealed class BotCheckPart4Tests : BotCheck
 {
     [Theory]
     [MemberData(nameof(Levels), 4, MemberType = typeof(BotCheck))]
-    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+    public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }
 
 public sealed class BotCheckPart5Tests : BotCheck
 {
     [Theory]
     [MemberData(nameof(Levels), 5, MemberType = typeof(BotCheck))]
-    public void The_bot_finishes_the_level_in_time_with_a_schedule_that_replays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+    public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }

@@ -29,7 +29,7 @@ public class LevelCompositionTests
     }
 
     [Fact]
-    public void The_levels_use_all_231_pieces_and_each_loads_with_the_children_its_places_need()
+    public void TheLevelsUseAll231PiecesAndEachLoadsWithTheChildrenItsPlacesNeed()
     {
         var runtime = new Runtime(ScreenInfo.Of(540, 960));
         runtime.Assets.ContentRoot = AppContext.BaseDirectory;
@@ -72,7 +72,7 @@ public class LevelCompositionTests
     }
 
     [Fact]
-    public void Long_levels_name_only_middle_pieces_that_exist()
+    public void LongLevelsNameOnlyMiddlePiecesThatExist()
     {
         var middles = Levels().Where(l => l.Mode != 2).SelectMany(l => l.Pieces.Skip(1).SkipLast(1)).Distinct().ToList();
 

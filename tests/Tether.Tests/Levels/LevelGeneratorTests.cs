@@ -15,7 +15,7 @@ public class LevelGeneratorTests
     private static PieceSettings NothingHandmade => new() { Handmade = new HashSet<string>(), Variants = new Dictionary<string, int>() };
 
     [Fact]
-    public void The_committed_pieces_are_exactly_what_the_generator_makes_from_its_seed()
+    public void TheCommittedPiecesAreExactlyWhatTheGeneratorMakesFromItsSeed()
     {
         var settings = PieceSettings.Load(Path.Combine(Repo, LevelGenCommand.DataFolder));
         var files = LevelGenCommand.Generate(LevelGenCommand.DefaultSeed, settings);
@@ -29,7 +29,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void The_same_seed_gives_the_same_bytes_and_a_new_variant_a_new_layout()
+    public void TheSameSeedGivesTheSameBytesAndANewVariantANewLayout()
     {
         var first = LevelGenCommand.Generate(7, NothingHandmade);
         var again = LevelGenCommand.Generate(7, NothingHandmade);
@@ -42,7 +42,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void Every_piece_keeps_its_hooks_and_bumpers_in_the_view_and_its_finish_beyond_its_hooks()
+    public void EveryPieceKeepsItsHooksAndBumpersInTheViewAndItsFinishBeyondItsHooks()
     {
         foreach (var (name, bytes) in LevelGenCommand.Generate(LevelGenCommand.DefaultSeed, NothingHandmade))
         {
@@ -66,7 +66,7 @@ public class LevelGeneratorTests
     [InlineData("m_c_12", PieceKind.ChallengeMiddle, 12)]
     [InlineData("s_r_3", PieceKind.RaceStart, 3)]
     [InlineData("solo_9", PieceKind.Solo, 9)]
-    public void Piece_names_read_back_to_their_kind_and_number(string name, PieceKind kind, int number)
+    public void PieceNamesReadBackToTheirKindAndNumber(string name, PieceKind kind, int number)
     {
         Assert.True(PieceId.TryParse(name, out var id));
         Assert.Equal(new PieceId(kind, number), id);
@@ -74,7 +74,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void Main_middles_climb_with_the_level_that_first_meets_them_and_challenge_middles_start_harder()
+    public void MainMiddlesClimbWithTheLevelThatFirstMeetsThemAndChallengeMiddlesStartHarder()
     {
         var mainOrder = Enumerable.Range(1, 46).Select(n => new PieceId(PieceKind.Middle, n)).OrderBy(DifficultyCurve.FirstMainLevel).Select(DifficultyCurve.Of).ToList();
         var challenge = Enumerable.Range(1, 31).Select(n => DifficultyCurve.Of(new PieceId(PieceKind.ChallengeMiddle, n))).ToList();
@@ -86,7 +86,7 @@ public class LevelGeneratorTests
     }
 
     [Fact]
-    public void A_broken_variants_line_is_reported_with_its_file_and_line()
+    public void ABrokenVariantsLineIsReportedWithItsFileAndLine()
     {
         var folder = Directory.CreateTempSubdirectory("levelgen-").FullName;
         try

@@ -17,7 +17,7 @@ public class SwingModelTests
     [InlineData(0, 1)]
     [InlineData(0, 10)]
     [InlineData(1, 1)]
-    public void The_model_follows_the_game_through_grabs_swings_releases_and_flights(int mode, int level)
+    public void TheModelFollowsTheGameThroughGrabsSwingsReleasesAndFlights(int mode, int level)
     {
         var schedule = new LevelSolver().Solve(mode, level, replay: false).Schedule;
         using var session = LevelSession.Start(mode, level, seed: 1);

@@ -24,7 +24,7 @@ public class CashDropTests
     [InlineData(1, 45, 45, "转盘抽奖获得$0.45")]
     [InlineData(0, 150, 0, "开宝箱获得$1.5")]
     [InlineData(2, 7, 0, "开宝箱获得$0.07")]
-    public void Cash_is_counted_in_cents_and_wheel_cash_is_tallied_apart(int way, int cents, int byWheel, string logLine)
+    public void CashIsCountedInCentsAndWheelCashIsTalliedApart(int way, int cents, int byWheel, string logLine)
     {
         var (world, _) = NewPlayer();
         using var scope = world;
@@ -43,7 +43,7 @@ public class CashDropTests
     [InlineData(100)]
     [InlineData(0)]
     [InlineData(-30)]
-    public void Every_cash_change_drops_cash_from_the_top_of_the_screen(int cents)
+    public void EveryCashChangeDropsCashFromTheTopOfTheScreen(int cents)
     {
         var (world, shown) = NewPlayer();
         using var scope = world;

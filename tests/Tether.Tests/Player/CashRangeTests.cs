@@ -15,7 +15,7 @@ public class CashRangeTests
     [InlineData(839, 10, 10, 10)]
     [InlineData(840, 0, 0, 0)]
     [InlineData(50000, 0, 0, 0)]
-    public void Wheel_cash_shrinks_with_what_the_wheel_has_paid(int wonOnWheel, int min, int max, int chance)
+    public void WheelCashShrinksWithWhatTheWheelHasPaid(int wonOnWheel, int min, int max, int chance)
     {
         using var world = new PlayerWorld();
         world.Setting.SetInt(Const.UserData.GotDollarByPrize, wonOnWheel);
@@ -44,7 +44,7 @@ public class CashRangeTests
     [InlineData(2940, 840, 0, 0, 0)]
     [InlineData(1039, 840, 200, 200, 100)]   // wheel cash does not count against the chests
     [InlineData(100, 300, 0, 0, 0)]          // more won on the wheel than held: no chest cash
-    public void Chest_cash_shrinks_with_the_cash_not_won_on_the_wheel(int held, int wonOnWheel, int min, int max, int chance)
+    public void ChestCashShrinksWithTheCashNotWonOnTheWheel(int held, int wonOnWheel, int min, int max, int chance)
     {
         using var world = new PlayerWorld();
         world.Setting.SetInt(Const.UserData.OwnDoller, held);

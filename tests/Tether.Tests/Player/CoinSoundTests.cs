@@ -9,7 +9,7 @@ public class CoinSoundTests
     [InlineData(0, 25, 1)]
     [InlineData(0, -25, 0)]
     [InlineData(5, 25, 2)]
-    public void Gains_of_coins_or_cash_ring_the_coin_sound(int coins, int cents, int rings)
+    public void GainsOfCoinsOrCashRingTheCoinSound(int coins, int cents, int rings)
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();

@@ -12,7 +12,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void Days_are_local_calendar_days_from_the_first_start()
+    public void DaysAreLocalCalendarDaysFromTheFirstStart()
     {
         using var world = NewPlayer();
         Assert.True(world.UserData.CheckDailyReward(out var day));
@@ -33,7 +33,7 @@ public class DailyRewardTests
     [InlineData(6, true, 7)]
     [InlineData(7, false, 8)]
     [InlineData(400, false, 401)]
-    public void The_calendar_ends_after_its_last_table_day(int daysLater, bool open, int expectedDay)
+    public void TheCalendarEndsAfterItsLastTableDay(int daysLater, bool open, int expectedDay)
     {
         using var world = NewPlayer();
         world.LocalNow = world.LocalNow.AddDays(daysLater);
@@ -43,7 +43,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void A_claim_multiplies_coins_and_counts_once()
+    public void AClaimMultipliesCoinsAndCountsOnce()
     {
         using var world = NewPlayer();
 
@@ -60,7 +60,7 @@ public class DailyRewardTests
     [InlineData(4, 3, 3, 1 + 2, "[4]")]   // spins are not
     [InlineData(7, 3, 3, 1, "[7]")]       // an unknown reward type grants nothing but is claimed
     [InlineData(9, 1, 3, 1, "[]")]        // a day without a row is ignored
-    public void Hints_spins_unknown_types_and_missing_days(int dayId, int times, int hints, int spins, string claimed)
+    public void HintsSpinsUnknownTypesAndMissingDays(int dayId, int times, int hints, int spins, string claimed)
     {
         using var world = NewPlayer();
 
@@ -71,7 +71,7 @@ public class DailyRewardTests
     }
 
     [Fact]
-    public void Skin_days_give_the_first_daily_skin_not_owned_and_nothing_once_all_are_owned()
+    public void SkinDaysGiveTheFirstDailySkinNotOwnedAndNothingOnceAllAreOwned()
     {
         using var world = NewPlayer();
         world.UserData.AddSkin(17);
@@ -88,7 +88,7 @@ public class DailyRewardTests
     [InlineData("not a date", true, 1)]
     [InlineData("2026-03-12T00:00:00", false, -1)]   // dated after today: no day to claim yet
     [InlineData("2026-03-05T00:00:00", true, 6)]
-    public void The_first_start_date_is_read_tolerantly(string stored, bool open, int expectedDay)
+    public void TheFirstStartDateIsReadTolerantly(string stored, bool open, int expectedDay)
     {
         using var world = NewPlayer();
         world.Setting.SetString(Const.FirstLoginDateTime, stored);
@@ -100,7 +100,7 @@ public class DailyRewardTests
     [Theory]
     [InlineData(300, 5.0, false)]
     [InlineData(301, 5.0 + 1 / 60.0, true)]
-    public void The_last_play_interval_is_measured_in_minutes_from_the_stored_exit_time(int secondsAgo, double minutes, bool overFive)
+    public void TheLastPlayIntervalIsMeasuredInMinutesFromTheStoredExitTime(int secondsAgo, double minutes, bool overFive)
     {
         using var world = NewPlayer();
         world.Setting.SetString(Const.UserData.ExitTime, world.UtcNow.AddSeconds(-secondsAgo).ToString("O", CultureInfo.InvariantCulture));
@@ -115,7 +115,7 @@ public class DailyRewardTests
     [InlineData(null)]
     [InlineData(" ")]
     [InlineData("yesterday-ish")]
-    public void A_missing_or_unreadable_exit_time_counts_as_just_left(string? stored)
+    public void AMissingOrUnreadableExitTimeCountsAsJustLeft(string? stored)
     {
         using var world = NewPlayer();
         if (stored != null) world.Setting.SetString(Const.UserData.ExitTime, stored);

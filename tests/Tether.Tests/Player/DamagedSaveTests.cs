@@ -43,7 +43,7 @@ public class DamagedSaveTests
 
     [Theory]
     [MemberData(nameof(BadValues))]
-    public void A_bad_value_is_set_aside_and_replaced_while_the_rest_is_kept(string name, string key, string entry, Func<UserDataComponent, object> read, object expected)
+    public void ABadValueIsSetAsideAndReplacedWhileTheRestIsKept(string name, string key, string entry, Func<UserDataComponent, object> read, object expected)
     {
         _ = name;
         var folder = Directory.CreateTempSubdirectory("tether-damaged-").FullName;
@@ -74,7 +74,7 @@ public class DamagedSaveTests
     }
 
     [Fact]
-    public void A_save_with_nothing_wrong_is_not_touched_and_says_nothing()
+    public void ASaveWithNothingWrongIsNotTouchedAndSaysNothing()
     {
         using var first = new PlayerWorld();
         first.UserData.InitUserData();

@@ -5,7 +5,7 @@ namespace Tether.Tests.Player;
 public class EntityExtensionTests
 {
     [Fact]
-    public void Shown_entities_get_fresh_rising_ids_and_load_from_the_entity_folder()
+    public void ShownEntitiesGetFreshRisingIdsAndLoadFromTheEntityFolder()
     {
         using var world = new PlayerWorld();
 
@@ -20,7 +20,7 @@ public class EntityExtensionTests
     }
 
     [Fact]
-    public void Hiding_a_group_hides_every_entity_shown_in_it_and_no_other()
+    public void HidingAGroupHidesEveryEntityShownInItAndNoOther()
     {
         using var world = new PlayerWorld();
         world.WriteEntityTemplate("Key");
@@ -39,7 +39,7 @@ public class EntityExtensionTests
     [Theory]
     [InlineData("")]
     [InlineData("  ")]
-    public void Hiding_a_blank_group_only_warns(string group)
+    public void HidingABlankGroupOnlyWarns(string group)
     {
         using var world = new PlayerWorld();
 

@@ -18,7 +18,7 @@ public class LevelProgressTests
 
     [Theory]
     [MemberData(nameof(MapCases))]
-    public void A_level_is_chained_from_start_middle_and_finish_fragments(int mode, int level, string[] fragments)
+    public void ALevelIsChainedFromStartMiddleAndFinishFragments(int mode, int level, string[] fragments)
     {
         using var world = new PlayerWorld();
 
@@ -31,7 +31,7 @@ public class LevelProgressTests
     [InlineData(0, 0, 1)]
     [InlineData(1, -5, 1)]
     [InlineData(1, 100_000, 961)]
-    public void A_level_outside_the_content_is_the_nearest_level_that_exists(int mode, int level, int played)
+    public void ALevelOutsideTheContentIsTheNearestLevelThatExists(int mode, int level, int played)
     {
         using var world = new PlayerWorld();
 
@@ -48,7 +48,7 @@ public class LevelProgressTests
     [InlineData(0, "UserData.GameLevel")]
     [InlineData(1, "UserData.GameLevelChallenge")]
     [InlineData(2, "UserData.GameLevelRace")]
-    public void Each_mode_keeps_its_last_finished_level_and_saves_it(int mode, string key)
+    public void EachModeKeepsItsLastFinishedLevelAndSavesIt(int mode, string key)
     {
         using var world = new PlayerWorld();
         Assert.Equal(0, world.UserData.GetCurrentLevel(mode));
@@ -61,7 +61,7 @@ public class LevelProgressTests
     }
 
     [Fact]
-    public void Finishing_main_levels_grants_the_level_reward_skins_reached()
+    public void FinishingMainLevelsGrantsTheLevelRewardSkinsReached()
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -79,7 +79,7 @@ public class LevelProgressTests
     }
 
     [Fact]
-    public void An_unknown_mode_is_reported_and_changes_nothing()
+    public void AnUnknownModeIsReportedAndChangesNothing()
     {
         using var world = new PlayerWorld();
 

@@ -20,7 +20,7 @@ public class SavingTests
     }
 
     [Fact]
-    public void A_burst_of_changes_is_saved_once_within_a_second_and_an_idle_game_writes_nothing()
+    public void ABurstOfChangesIsSavedOnceWithinASecondAndAnIdleGameWritesNothing()
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -48,7 +48,7 @@ public class SavingTests
     [InlineData("game paused")]
     [InlineData("quit")]
     [InlineData("host exit savers")]
-    public void Every_way_out_saves_at_once(string way)
+    public void EveryWayOutSavesAtOnce(string way)
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -67,7 +67,7 @@ public class SavingTests
     }
 
     [Fact]
-    public void A_run_that_may_not_save_plays_on_and_leaves_the_files_alone()
+    public void ARunThatMayNotSavePlaysOnAndLeavesTheFilesAlone()
     {
         using var first = new PlayerWorld();
         first.UserData.InitUserData();

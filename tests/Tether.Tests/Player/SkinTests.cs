@@ -5,7 +5,7 @@ namespace Tether.Tests.Player;
 public class SkinTests
 {
     [Fact]
-    public void A_trial_skin_is_worn_without_changing_the_chosen_one()
+    public void ATrialSkinIsWornWithoutChangingTheChosenOne()
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -25,7 +25,7 @@ public class SkinTests
     }
 
     [Fact]
-    public void Every_skin_set_is_announced_and_only_real_changes_are_counted()
+    public void EverySkinSetIsAnnouncedAndOnlyRealChangesAreCounted()
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -44,7 +44,7 @@ public class SkinTests
     [Theory]
     [InlineData("4", 4)]
     [InlineData(null, 1)]
-    public void Without_a_choice_the_configured_default_skin_is_worn(string? configured, int expected)
+    public void WithoutAChoiceTheConfiguredDefaultSkinIsWorn(string? configured, int expected)
     {
         var config = new Dictionary<string, string>(PlayerWorld.DefaultConfig);
         if (configured == null) config.Remove("Default.Skin");
@@ -55,7 +55,7 @@ public class SkinTests
     }
 
     [Fact]
-    public void New_skins_from_id_two_open_the_unlock_screen_once_while_it_loads()
+    public void NewSkinsFromIdTwoOpenTheUnlockScreenOnceWhileItLoads()
     {
         using var world = new PlayerWorld();
         var failures = world.Collect(OpenUIFormFailureEventArgs.EventId, e =>

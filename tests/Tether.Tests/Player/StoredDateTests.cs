@@ -18,7 +18,7 @@ public class StoredDateTests
 
     [Theory]
     [MemberData(nameof(FirstLogins))]
-    public void The_first_start_date_is_kept_or_restarted_today(string name, string? entry, string stored, int day, bool claimable)
+    public void TheFirstStartDateIsKeptOrRestartedToday(string name, string? entry, string stored, int day, bool claimable)
     {
         _ = name;
         var folder = Directory.CreateTempSubdirectory("tether-dates-").FullName;
@@ -43,7 +43,7 @@ public class StoredDateTests
     }
 
     [Fact]
-    public void Claimed_days_that_cannot_be_read_are_not_claimable_again()
+    public void ClaimedDaysThatCannotBeReadAreNotClaimableAgain()
     {
         var folder = Directory.CreateTempSubdirectory("tether-dates-").FullName;
         WriteSettings(folder, (Const.FirstLoginDateTime, Str("2026-03-08T00:00:00")), (Const.UserData.DailyRewardList, Str("[1,2,")));

@@ -5,7 +5,7 @@ namespace Tether.Tests.Player;
 public class UserDataStoreTests
 {
     [Fact]
-    public void A_new_player_starts_with_the_configured_balances_written_to_the_records()
+    public void ANewPlayerStartsWithTheConfiguredBalancesWrittenToTheRecords()
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -20,7 +20,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void A_stored_balance_of_zero_survives_a_restart_with_a_new_configured_default()
+    public void AStoredBalanceOfZeroSurvivesARestartWithANewConfiguredDefault()
     {
         using var first = new PlayerWorld();
         first.UserData.InitUserData();
@@ -33,7 +33,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void A_restart_reloads_the_working_copies_and_keeps_the_first_start_date()
+    public void ARestartReloadsTheWorkingCopiesAndKeepsTheFirstStartDate()
     {
         using var first = new PlayerWorld();
         first.UserData.InitUserData();
@@ -51,7 +51,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void Coin_changes_reach_subscribers_at_the_next_dispatch_while_reads_see_them_at_once()
+    public void CoinChangesReachSubscribersAtTheNextDispatchWhileReadsSeeThemAtOnce()
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -69,7 +69,7 @@ public class UserDataStoreTests
     [Theory]
     [InlineData(1, 1)]
     [InlineData(-1, -1)]
-    public void A_prize_change_carries_the_spins_added_not_the_balance(int added, int expected)
+    public void APrizeChangeCarriesTheSpinsAddedNotTheBalance(int added, int expected)
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -84,7 +84,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void Balances_have_no_lower_bound()
+    public void BalancesHaveNoLowerBound()
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -97,7 +97,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void A_coin_change_without_save_leaves_the_record()
+    public void ACoinChangeWithoutSaveLeavesTheRecord()
     {
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
@@ -109,7 +109,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void Watched_videos_and_spin_times_are_records_with_their_own_events()
+    public void WatchedVideosAndSpinTimesAreRecordsWithTheirOwnEvents()
     {
         using var world = new PlayerWorld();
         world.UserData.AddWatchADCount(3);
@@ -125,7 +125,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void Keys_count_once_per_level_up_to_three_and_are_taken_all_at_once()
+    public void KeysCountOncePerLevelUpToThreeAndAreTakenAllAtOnce()
     {
         using var world = new PlayerWorld();
         Assert.Equal(2, world.UserData.GetKeyCount(false));
@@ -151,7 +151,7 @@ public class UserDataStoreTests
     [InlineData("[1.5]")]
     [InlineData("null")]
     [InlineData("[\"3\"]")]
-    public void A_list_record_that_is_not_whole_numbers_reads_empty_is_reported_and_is_kept_aside_on_the_next_write(string bad)
+    public void AListRecordThatIsNotWholeNumbersReadsEmptyIsReportedAndIsKeptAsideOnTheNextWrite(string bad)
     {
         using var world = new PlayerWorld();
         world.Setting.SetString(Const.UserData.OwnSkinJson, bad);
@@ -174,7 +174,7 @@ public class UserDataStoreTests
     [InlineData("  ", new int[0])]
     [InlineData("[]", new int[0])]
     [InlineData("[ 4, 2 ]", new[] { 4, 2 })]
-    public void Blank_and_well_formed_list_records_read_without_complaint(string text, int[] expected)
+    public void BlankAndWellFormedListRecordsReadWithoutComplaint(string text, int[] expected)
     {
         using var world = new PlayerWorld();
         world.Setting.SetString(Const.UserData.DailyRewardList, text);
@@ -184,7 +184,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void Working_copies_write_their_record_by_value_type_and_only_when_asked()
+    public void WorkingCopiesWriteTheirRecordByValueTypeAndOnlyWhenAsked()
     {
         using var world = new PlayerWorld();
         var nodes = world.Root.Get<Corelet.DataNodeComponent>();
@@ -203,7 +203,7 @@ public class UserDataStoreTests
     }
 
     [Fact]
-    public void Counters_start_at_zero_and_add_up()
+    public void CountersStartAtZeroAndAddUp()
     {
         using var world = new PlayerWorld();
 

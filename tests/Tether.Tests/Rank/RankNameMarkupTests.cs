@@ -6,7 +6,7 @@ namespace Tether.Tests.Rank;
 public class RankNameMarkupTests
 {
     [Fact]
-    public void A_name_typed_as_markup_shows_on_the_board_as_typed()
+    public void ANameTypedAsMarkupShowsOnTheBoardAsTyped()
     {
         const string typed = "<color=#FF0000>ADMIN</color><sprite=3>";
         using var menu = new MenuGame();

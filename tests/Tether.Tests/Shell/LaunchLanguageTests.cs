@@ -18,7 +18,7 @@ public class LaunchLanguageTests
     [InlineData("French", null, "zu_ZA.UTF-8", Language.English, true)] // "zu" is not Chinese
     [InlineData(null, null, "zhx", Language.English, true)]
     [InlineData(null, null, null, Language.English, true)]
-    public void The_launch_takes_the_run_choice_then_the_stored_one_then_the_system_locale(
+    public void TheLaunchTakesTheRunChoiceThenTheStoredOneThenTheSystemLocale(
         string? forced, string? stored, string? locale, Language expected, bool storesIt)
     {
         var choice = LaunchLanguage.Choose(forced, stored, locale);

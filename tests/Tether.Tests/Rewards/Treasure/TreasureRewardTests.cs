@@ -20,6 +20,6 @@ public class TreasureRewardTests
 
     [Theory]
     [MemberData(nameof(Cases))]
-    public void A_chest_gives_its_share_or_its_drawn_row(bool cashOn, int shares, string drawnType, int drawnValue, int[] owned, string type, int value) =>
+    public void AChestGivesItsShareOrItsDrawnRow(bool cashOn, int shares, string drawnType, int drawnValue, int[] owned, string type, int value) =>
         Assert.Equal((type, value), TreasureReward.For(4, cashOn, shares, Row(drawnType, drawnValue), owned));
 }
