@@ -32,6 +32,7 @@ public class GameOverProcedure : ProcedureBase
         trialSkinTag = true;
         Vex.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         Vex.Event.Subscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
+        Vex.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
         trialDialogId = -1;
         gMode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
         gLevel = owner.GetData<int>(Const.SelectGameLevel).GetValueOrDefault(0);
@@ -116,6 +117,14 @@ public class GameOverProcedure : ProcedureBase
     }
 
     // A chest room that cannot be built must not keep the player from the result screen.
+    // A skin this level unlocked opens its screen while the level end opens its own, and the later
+    // one would cover it (hidden, to pop up over some later screen): the celebration stays on top.
+    private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
+    {
+        if (((OpenUIFormSuccessEventArgs)e).UIForm.Logic is not (GameOverUIForm or TreasureUIForm)) return;
+        if (Vex.UI.GetUIForm(PathUtil.GetUIFormPath("NewSkinUnlockUIForm")) is { } newSkin) Vex.UI.RefocusUIForm(newSkin);
+    }
+
     private void OnOpenUIFormFailure(object? sender, GameEventArgs e)
     {
         if (((OpenUIFormFailureEventArgs)e).UIFormAssetName == PathUtil.GetUIFormPath("TreasureUIForm")) OpenResultScreen();
@@ -132,6 +141,7 @@ public class GameOverProcedure : ProcedureBase
     {
         Vex.Event.Unsubscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         Vex.Event.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
+        Vex.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
         base.OnLeave(owner, isShutdown);
         if (Vex.UI.HasUIForm(m_gameOverId)) Vex.UI.CloseUIForm(m_gameOverId);
     }

@@ -141,7 +141,8 @@ public class TreasureRoomTests
     {
         using var game = new GameHarness();
         game.BootToMenu();
-        OwnTheChestSkins();
+        // The chest skins and level 5's skin owned already: a new skin's screen would come before the chests.
+        Vex.Setting.SetString(Const.UserData.OwnSkinJson, "[1,24,29,30]");
         Vex.Setting.SetInt(Const.UserData.OwnKey, 3);
         game.Owner!.SetData(Const.SelectGameMode, 0);
         game.Owner.SetData(Const.SelectGameLevel, 5);
