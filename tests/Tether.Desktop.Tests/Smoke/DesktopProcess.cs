@@ -57,7 +57,7 @@ internal static class DesktopProcess
         return new Result(process.ExitCode, output.ToString(), errors.ToString());
     }
 
-    private static string? FindOnPath(string program)
+    public static string? FindOnPath(string program)
     {
         foreach (var folder in (Environment.GetEnvironmentVariable("PATH") ?? "").Split(Path.PathSeparator, StringSplitOptions.RemoveEmptyEntries))
         {

@@ -57,8 +57,7 @@ internal sealed class ManagedDesktop : IDisposable
         }
     }
 
-    public static string? Missing() =>
-        Tools.FirstOrDefault(t => !(Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(p => File.Exists(Path.Combine(p, t))));
+    public static string? Missing() => Tools.FirstOrDefault(t => DesktopProcess.FindOnPath(t) is null);
 
     public string Window { get; private set; } = "";
 
@@ -198,13 +197,19 @@ internal sealed class ManagedDesktop : IDisposable
         }
     }
 
-    private Process Start(string program, IEnumerable<string> args, StringBuilder? output = null)
+    /// <summary>A program on this desktop's display, its output captured, no sound device needed.</summary>
+    private ProcessStartInfo OnThisDisplay(string program, IEnumerable<string> args)
     {
         var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = display;
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        var process = Process.Start(start) ?? throw new InvalidOperationException($"Could not start {program}.");
+        return start;
+    }
+
+    private Process Start(string program, IEnumerable<string> args, StringBuilder? output = null)
+    {
+        var process = Process.Start(OnThisDisplay(program, args)) ?? throw new InvalidOperationException($"Could not start {program}.");
         process.OutputDataReceived += (_, e) => { if (e.Data is not null && output is not null) lock (output) output.AppendLine(e.Data); };
         process.ErrorDataReceived += (_, e) => { if (e.Data is not null && output is not null) lock (output) output.AppendLine(e.Data); };
         process.BeginOutputReadLine();
@@ -214,10 +219,7 @@ internal sealed class ManagedDesktop : IDisposable
 
     private (bool Ok, string Output) Run(string program, IEnumerable<string> args)
     {
-        var start = new ProcessStartInfo(program) { UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
-        foreach (var a in args) start.ArgumentList.Add(a);
-        start.Environment["DISPLAY"] = display;
-        using var process = Process.Start(start)!;
+        using var process = Process.Start(OnThisDisplay(program, args))!;
         var output = process.StandardOutput.ReadToEnd() + process.StandardError.ReadToEnd();
         process.WaitForExit();
         return (process.ExitCode == 0, output);
