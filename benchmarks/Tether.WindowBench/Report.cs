@@ -21,6 +21,7 @@ public static class Report
         o.WriteLine(string.Create(c, $"| peak RSS | {bare.PeakRssMiB:F0} MiB | {s.Memory.PeakRssMiB:F0} MiB | {s.Memory.PeakRssMiB / bare.PeakRssMiB:F2}x | <= 1.3x |"));
         o.WriteLine();
         o.WriteLine(string.Create(c, $"memory at the end: bare RSS {bare.RssMiB:F0} MiB (anonymous {bare.AnonMiB:F0}, file {bare.FileMiB:F0}); game RSS {s.Memory.RssMiB:F0} MiB (anonymous {s.Memory.AnonMiB:F0}, file {s.Memory.FileMiB:F0})"));
+        o.WriteLine(string.Create(c, $"managed heap in level 11: {s.Heap.HeapMiB:F1} MiB, committed {s.Heap.CommittedMiB:F1} MiB, alive after a full collection {s.Heap.LiveMiB:F1} MiB"));
         o.WriteLine(string.Create(c, $"steady frame time: menu {s.MenuSteady.MeanMs:F2} ms, play {s.PlaySteady.MeanMs:F2} ms; collections in the session: gen0 {s.Gen0}, gen1 {s.Gen1}, gen2 {s.Gen2}"));
         o.WriteLine();
         o.WriteLine("| phase | frames | longest | allocated |");

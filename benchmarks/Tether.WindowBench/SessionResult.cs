@@ -13,6 +13,7 @@ public sealed record SessionResult(
     SteadyFigures MenuSteady,
     SteadyFigures PlaySteady,
     ProcessMemory Memory,
+    ManagedHeap Heap,
     int Gen0,
     int Gen1,
     int Gen2,
@@ -32,6 +33,7 @@ public sealed record SessionResult(
             Steady(frames, script.MenuSteady),
             Steady(frames, script.PlaySteady),
             ProcessMemory.Read(),
+            script.Heap,
             gen0, gen1, gen2,
             script.Failure);
     }

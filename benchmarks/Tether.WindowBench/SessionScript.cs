@@ -42,6 +42,8 @@ public sealed class SessionScript : IFrameScript
     /// <summary>Frames of level 10 in play, the stickman swinging.</summary>
     public (int From, int Count) PlaySteady { get; private set; }
     public string? Failure { get; private set; }
+    /// <summary>The managed heap in level 11's play, read as the session ends.</summary>
+    public ManagedHeap Heap { get; private set; }
 
     public void BeforeTick(Runtime runtime)
     {
@@ -112,6 +114,7 @@ public sealed class SessionScript : IFrameScript
                 if (step == Step.PlayAgain && stepFrames >= 300)
                 {
                     Go(Step.Done, "done");
+                    Heap = ManagedHeap.Read();
                     exit();
                     break;
                 }
