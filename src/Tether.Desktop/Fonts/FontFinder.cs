@@ -23,7 +23,9 @@ public static class FontFinder
     public static FontSet Find()
     {
         var fontconfig = new Fontconfig();
-        return fontconfig.IsAvailable ? Choose(fontconfig.Match, fontconfig.ListChinese) : KnownFiles();
+        var available = Task.Run(() => fontconfig.IsAvailable);
+        var match = fontconfig.MatchAll([.. TitlePatterns, .. BodyPatterns, .. CjkPatterns]);
+        return available.Result ? Choose(match, fontconfig.ListChinese) : KnownFiles();
     }
 
     /// <summary>
@@ -104,6 +106,18 @@ public static class FontFinder
         private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
         public bool IsAvailable => Run("fc-match", ["--version"]) is not null;
+
+        /// <summary>
+        /// Asks for every pattern at once and answers from those runs: one after another, the
+        /// process starts held the first frame up by a tenth of a second.
+        /// </summary>
+        public Func<string, FontFace?> MatchAll(IEnumerable<string> patterns)
+        {
+            var started = new Dictionary<string, Task<FontFace?>>(StringComparer.Ordinal);
+            foreach (var pattern in patterns)
+                if (!started.ContainsKey(pattern)) started[pattern] = Task.Run(() => Match(pattern));
+            return pattern => started.TryGetValue(pattern, out var answer) ? answer.Result : Match(pattern);
+        }
 
         public FontFace? Match(string pattern)
         {
