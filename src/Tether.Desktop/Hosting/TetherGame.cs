@@ -51,6 +51,7 @@ public sealed class TetherGame : Game
     private Runtime? runtime;
     private SilentAudioDevice? silentAudio;
     private FontLibrary? fonts;
+    private readonly Task<FontSet> fontSearch;
     private MonoGameRenderer? renderer;
     private GameAreaPresenter? presenter;
     private Point windowedSize;
@@ -75,6 +76,8 @@ public sealed class TetherGame : Game
         this.script = script;
         this.folders = folders;
         this.savingDisabledReason = savingDisabledReason;
+        // Asked while the graphics device is made, which takes longer than the search.
+        fontSearch = Task.Run(FontFinder.Find);
         windowedSize = new Point(options.Width, options.Height);
         graphics = new GraphicsDeviceManager(this)
         {
@@ -118,7 +121,7 @@ public sealed class TetherGame : Game
 
     protected override void LoadContent()
     {
-        var fontSet = FontFinder.Find();
+        var fontSet = fontSearch.GetAwaiter().GetResult();
         log.Log(LogLevel.Info, fontSet.Describe());
         if (fontSet.Problem() is { } problem) log.Log(fontSet.Title is null && fontSet.Body is null ? LogLevel.Error : LogLevel.Warning, problem);
         fonts = new FontLibrary(fontSet, Warn);
