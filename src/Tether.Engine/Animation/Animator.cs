@@ -8,7 +8,9 @@ namespace Tether.Engine;
 /// </summary>
 public sealed class Animator : Component
 {
-    private readonly Dictionary<string, float> values = new(StringComparer.Ordinal);
+    // Room for an animator's few parameters from the start: the first set of one, often in the
+    // middle of play (a hook lit for the first time), then allocates nothing.
+    private readonly Dictionary<string, float> values = new(4, StringComparer.Ordinal);
     private readonly HashSet<string> triggers = new(StringComparer.Ordinal);
     private AnimatorController? controller;
     private AnimatorRig? rig;

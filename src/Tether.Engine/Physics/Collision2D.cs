@@ -5,9 +5,10 @@ namespace Tether.Engine;
 /// <summary>
 /// What a receiver learns about a contact that began. "Other" members describe the object that was
 /// hit; <see cref="OtherCollider"/> and <see cref="OtherRigidbody"/> are the receiving side's own
-/// (the names follow the widespread convention game code expects).
+/// (the names follow the widespread convention game code expects). A value, so that a contact
+/// delivered in play allocates nothing; every receiver of one contact gets an equal copy.
 /// </summary>
-public sealed class Collision2D
+public readonly struct Collision2D
 {
     internal Collision2D(Collider2D collider, Collider2D ownCollider, Vector2 contactPoint, Vector2 normal, Vector2 relativeVelocity)
     {

@@ -71,13 +71,9 @@ internal sealed class ContactDispatcher
     private void SendCollision(Collider2D self, Collider2D other, Vector2 point, Vector2 normal, Vector2 relativeVelocity)
     {
         if (!Collect(self)) return;
-        Collision2D? collision = null;
+        var collision = new Collision2D(other, self, point, normal, relativeVelocity);
         foreach (var r in receivers)
-        {
-            if (!r.IsActiveAndEnabled || r is not ICollisionEnter2D c) continue;
-            collision ??= new Collision2D(other, self, point, normal, relativeVelocity);
-            c.OnCollisionEnter2D(collision);
-        }
+            if (r.IsActiveAndEnabled && r is ICollisionEnter2D c) c.OnCollisionEnter2D(collision);
         receivers.Clear();
     }
 

@@ -20,6 +20,8 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
 
     private PhysicsWorld? world;
     private DistanceJoint? joint;
+    // The joint object of the last connection, tied anew by the next one (building one allocates).
+    private DistanceJoint? kept;
     private Rigidbody2D? connectedBody;
     private Vector2 anchor;
     private Vector2 connectedAnchor;
@@ -29,8 +31,8 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
     private float dampingRatio;
     private bool enableCollision;
     private bool maxDistanceOnly;
-    // A rope-like spring that has gone slack stays in Aether's world (adding a joint allocates) but
-    // so soft that it passes no force, until it is taut again.
+    // A rope-like spring that has gone slack stays in Aether's world but so soft that it passes no
+    // force, until it is taut again.
     private bool slack;
     private const float SlackFrequency = 1e-4f;
     private bool rebuildNeeded;
@@ -227,12 +229,10 @@ public sealed class SpringJoint2D : Component, IPhysicsPart
         own.PushTransform();
         (other.Tag as PhysicsBody)?.PushTransform();
         slack = false;
-        joint = new DistanceJoint(own.Body, other, OwnAnchor(own), OtherAnchor())
-        {
-            CollideConnected = enableCollision,
-            Frequency = frequency,
-            DampingRatio = dampingRatio,
-        };
+        joint = kept = DistanceJoints.Tie(kept, own.Body, other, OwnAnchor(own), OtherAnchor());
+        joint.CollideConnected = enableCollision;
+        joint.Frequency = frequency;
+        joint.DampingRatio = dampingRatio;
         if (autoConfigureDistance && measureNeeded) distance = Math.Clamp(joint.Length, MinDistance, MaxDistance);
         measureNeeded = false;
         joint.Length = distance;

@@ -43,7 +43,7 @@ public class ContactTests
 
         var viaHead = Assert.Single(headProbe.Hits);
         var viaBody = Assert.Single(bodyProbe.Hits);
-        Assert.Same(viaHead, viaBody);
+        Assert.Equal(viaHead, viaBody);
         Assert.Equal("Ground", viaHead.GameObject.Tag);
         Assert.Null(viaHead.Rigidbody);
         Assert.Same(head, viaHead.OtherCollider);

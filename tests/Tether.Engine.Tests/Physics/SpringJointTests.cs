@@ -145,6 +145,70 @@ public class SpringJointTests
     }
 }
 
+/// <summary>A rope let go and tied to the next hook, as the stickman does all through a level.</summary>
+public class RetiedRopeTests
+{
+    // Two swings: hold the first hook, let go in flight, grab the second one. A fresh rope for the
+    // second grab or the same one again: the second must swing exactly as the fresh one.
+    private static List<Vector2> SwingTwice(bool freshRopeForTheSecondHook, out long bytesOfLaterGrabs)
+    {
+        var rig = new PhysicsRig();
+        var first = rig.Add("Hook 1", new Vector2(0f, 5f), _ => { }).AddComponent<Rigidbody2D>();
+        first.BodyType = RigidbodyType2D.Static;
+        var second = rig.Add("Hook 2", new Vector2(6f, 6f), _ => { }).AddComponent<Rigidbody2D>();
+        second.BodyType = RigidbodyType2D.Static;
+        var body = rig.Ball(new Vector2(-3f, 5f));
+        SpringJoint2D NewRope()
+        {
+            var r = body.GameObject.AddComponent<SpringJoint2D>();
+            r.Frequency = 3f;
+            r.DampingRatio = 0.3f;
+            return r;
+        }
+        var rope = NewRope();
+        rope.Connect(first);
+        rig.Frames(50); // taut and pulling when it is let go
+        rope.Disconnect();
+        rig.Frames(10);
+        if (freshRopeForTheSecondHook)
+        {
+            rope.Destroy();
+            rope = NewRope();
+        }
+        rope.Connect(second);
+        var path = new List<Vector2>();
+        for (var i = 0; i < 120; i++)
+        {
+            rig.Frames(1);
+            path.Add(body.Position);
+        }
+
+        // Later grabs and releases of the same two hooks, once each has been tied before.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 4; i++)
+        {
+            rope.Disconnect();
+            rig.Frames(5);
+            rope.Connect(i % 2 == 0 ? first : second);
+            rig.Frames(5);
+        }
+        bytesOfLaterGrabs = GC.GetAllocatedBytesForCurrentThread() - before;
+        return path;
+    }
+
+    [Fact]
+    public void ARopeTiedAgainSwingsExactlyAsANewOneAndAllocatesNothing()
+    {
+        var fresh = SwingTwice(freshRopeForTheSecondHook: true, out _);
+        SwingTwice(freshRopeForTheSecondHook: false, out _); // the measuring code runs once before it measures
+        var retied = SwingTwice(freshRopeForTheSecondHook: false, out var bytes);
+
+        Assert.Equal(fresh, retied); // bit for bit: nothing of the last connection is carried over
+        Assert.True(fresh[^1].X > 3f, $"the second hook should hold the body, it is at {fresh[^1]}");
+        Assert.Equal(0, bytes);
+    }
+}
+
 public class PullOnlyRopeTests
 {
     [Theory]

@@ -21,7 +21,8 @@ internal static class UiRaycast
         public Vector3 World;
     }
 
-    private sealed class Walk
+    // A struct passed by reference: a raycast runs on every press and release, and allocates nothing.
+    private struct Walk
     {
         public required Runtime Runtime;
         public required Vector2 Screen;
@@ -35,16 +36,17 @@ internal static class UiRaycast
         results.Clear();
         var walk = new Walk { Runtime = runtime, Screen = screen, Results = results };
         var start = new State { Blocks = true, Interactable = true };
-        foreach (var scene in runtime.Scenes)
+        var scenes = runtime.Scenes;
+        for (var s = 0; s < scenes.Count; s++)
         {
-            if (!scene.IsLoaded) continue;
-            var roots = scene.RootObjects;
-            for (var i = 0; i < roots.Count; i++) Visit(walk, roots[i], start);
+            if (!scenes[s].IsLoaded) continue;
+            var roots = scenes[s].RootObjects;
+            for (var i = 0; i < roots.Count; i++) Visit(ref walk, roots[i], start);
         }
         results.Sort(RaycastResult.TopMostFirst);
     }
 
-    private static void Visit(Walk walk, GameObject obj, State s)
+    private static void Visit(ref Walk walk, GameObject obj, State s)
     {
         if (!obj.ActiveSelf || obj.IsDestroyed) return;
         var components = obj.Components;
@@ -89,6 +91,6 @@ internal static class UiRaycast
             }
         }
         var t = obj.Transform;
-        for (var i = 0; i < t.ChildCount; i++) Visit(walk, t.GetChild(i).GameObject, s);
+        for (var i = 0; i < t.ChildCount; i++) Visit(ref walk, t.GetChild(i).GameObject, s);
     }
 }

@@ -1,0 +1,43 @@
+using Tether.Tests.Gameplay;
+
+namespace Tether.Tests.EndToEnd;
+
+/// <summary>Steady frames of the booted game allocate nothing, so play never waits on a collection.</summary>
+public class SteadyFrameAllocationTests
+{
+    [Fact]
+    public void SwingingThroughALevelAllocatesNothingOnceTheFirstRopeHasBeenTied()
+    {
+        // No key to pick up in the level, as for a player who has found it before.
+        using var play = LevelPlay.Start(0, 10, seed: 20261223, beforeEntering: _ => Vex.Setting.SetString(Const.UserData.GotKeyLvs, "[10]"));
+        var bot = new SwingBot();
+        var held = false;
+        var grabs = 0;
+        var measured = 0;
+        long bytes = 0;
+        var loads = 0;
+        for (var f = 0; f < 3600 && play.Game.Procedure is GameProcedure { IsFinishing: false } level; f++)
+        {
+            var playing = level is { IsPlaying: true, Player: not null };
+            if (!playing) loads++;
+            if (playing && bot.Decide(level.Player!, f) != held)
+            {
+                held = !held;
+                if (held) grabs++;
+                if (held) play.Press();
+                else play.Release();
+            }
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            play.Frame();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            // The first grab and release make the rope's joint and its world anchor; the finish builds its effect.
+            if (grabs < 2 || !playing || !level.IsPlaying) continue;
+            bytes += allocated;
+            measured++;
+        }
+
+        Assert.True(play.Procedure.IsFinishing, $"the swing should reach the finish; {loads} loads");
+        Assert.True(grabs >= 5 && measured >= 200, $"{grabs} grabs, {measured} frames measured, {loads} frames loading");
+        Assert.Equal(0, bytes);
+    }
+}
