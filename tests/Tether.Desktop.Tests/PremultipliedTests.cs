@@ -9,7 +9,10 @@ public class PremultipliedTests
     public void PixelsAreScaledByTheirAlphaAndKeepIt()
     {
         byte[] straight = [255, 128, 0, 128, 200, 100, 50, 255, 255, 255, 255, 0];
-        Assert.Equal(new byte[] { 128, 64, 0, 128, 200, 100, 50, 255, 0, 0, 0, 0 }, Premultiplied.FromStraight(straight));
+        byte[] expected = [128, 64, 0, 128, 200, 100, 50, 255, 0, 0, 0, 0];
+        Assert.Equal(expected, Premultiplied.FromStraight(straight));
+        Assert.Equal(expected, Premultiplied.InPlace(straight));
+        Assert.Equal(expected, straight);
     }
 
     [Theory]

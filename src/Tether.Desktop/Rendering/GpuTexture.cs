@@ -5,7 +5,9 @@ namespace Tether.Desktop.Rendering;
 
 /// <summary>
 /// The GPU copy of an engine texture, kept in its <see cref="EngineTexture.GpuHandle"/>: uploaded
-/// on first draw and again whenever the texture's pixels change.
+/// when the texture is loaded (or first drawn) and again whenever its pixels change. A texture
+/// that can read its pixels again from its file gives them to the upload, so the picture is not
+/// kept twice (the GPU driver keeps its own copy).
 /// </summary>
 public sealed class GpuTexture : IDisposable
 {
@@ -38,7 +40,7 @@ public sealed class GpuTexture : IDisposable
         try
         {
             texture = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color) { Name = source.Name };
-            texture.SetData(Premultiplied.FromStraight(source.Pixels));
+            texture.SetData(source.TakePixels() is { } taken ? Premultiplied.InPlace(taken) : Premultiplied.FromStraight(source.Pixels));
             return texture;
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)

@@ -13,6 +13,19 @@ public static class Premultiplied
     public static byte[] FromStraight(ReadOnlySpan<byte> rgba)
     {
         var result = new byte[rgba.Length];
+        Premultiply(rgba, result);
+        return result;
+    }
+
+    /// <summary>RGBA8 pixels with straight alpha, premultiplied where they are (an array nobody else reads).</summary>
+    public static byte[] InPlace(byte[] rgba)
+    {
+        Premultiply(rgba, rgba);
+        return rgba;
+    }
+
+    private static void Premultiply(ReadOnlySpan<byte> rgba, Span<byte> result)
+    {
         for (var i = 0; i + 3 < rgba.Length; i += 4)
         {
             int a = rgba[i + 3];
@@ -21,8 +34,6 @@ public static class Premultiplied
             result[i + 2] = Scale(rgba[i + 2], a);
             result[i + 3] = (byte)a;
         }
-
-        return result;
     }
 
     public static XnaColor FromStraight(EngineColor color)

@@ -33,7 +33,7 @@ public sealed class AssetLoader
     internal AssetLoader(Runtime runtime)
     {
         this.runtime = runtime;
-        RegisterDecoder(typeof(Texture), (_, path, bytes) => PngDecoder.Decode(path, bytes));
+        RegisterDecoder(typeof(Texture), (loader, path, bytes) => PngDecoder.Decode(path, bytes, loader.ResolvePath(path)));
         RegisterDecoder(typeof(Sprite), (loader, path, _) => Sprite.Whole(loader.Load<Texture>(path)));
         RegisterDecoder(typeof(AudioClip), (_, path, bytes) => WavDecoder.Decode(path, bytes));
         RegisterDecoder(typeof(TextAsset), (_, path, bytes) => new TextAsset(path, bytes));
@@ -252,9 +252,11 @@ public sealed class AssetLoader
         r.OnFailure?.Invoke(r.Path, message, r.UserData);
     }
 
-    private byte[] ReadBytes(string path)
+    private byte[] ReadBytes(string path) => ReadFile(path, ResolvePath(path));
+
+    /// <summary>The bytes of the file <paramref name="full"/> that the asset <paramref name="path"/> is read from.</summary>
+    internal static byte[] ReadFile(string path, string full)
     {
-        var full = ResolvePath(path);
         try
         {
             return RegularFile.ReadAll(full);

@@ -48,6 +48,55 @@ public sealed class AssetLoaderTests : IDisposable
         Assert.Equal(path, texture.Name);
     }
 
+    [Fact]
+    public void LoadedTextureGivesItsPixelsAwayAndDecodesThemAgainFromItsFile()
+    {
+        var path = content.Write("Assets/MainGame/GameRes/Textures/a.png", TestMedia.Png(2, 2, (x, y) => ((byte)(x * 100), (byte)(y * 100), 7, 200)));
+        var rt = content.NewRuntime();
+        var texture = rt.Assets.Load<Texture>(path);
+        var original = texture.Pixels.ToArray();
+
+        var taken = texture.TakePixels();
+
+        Assert.Equal(original, taken);
+        Assert.False(texture.HasPixels);
+        Array.Clear(taken!); // the holder may write over what it was given
+        Assert.Equal(original, texture.Pixels);
+        Assert.True(texture.HasPixels);
+    }
+
+    [Fact]
+    public void TexturesWhosePixelsCannotBeDecodedAgainKeepThem()
+    {
+        var path = content.Write("Assets/MainGame/GameRes/Textures/a.png", TestMedia.SolidPng(2, 2));
+        var changed = content.NewRuntime().Assets.Load<Texture>(path);
+        changed.Pixels[0] = 9;
+        changed.MarkChanged();
+        foreach (var kept in new[] { Texture.Solid("made in code", 2, 2, Color.White), changed })
+        {
+            var pixels = kept.Pixels;
+            Assert.Null(kept.TakePixels());
+            Assert.Same(pixels, kept.Pixels);
+        }
+    }
+
+    [Fact]
+    public void PixelsGivenAwayAndNotReadableAgainNameTheFile()
+    {
+        var path = content.Write("Assets/MainGame/GameRes/Textures/a.png", TestMedia.SolidPng(2, 2));
+        var rt = content.NewRuntime();
+        var resized = rt.Assets.Load<Texture>(path);
+        Assert.NotNull(resized.TakePixels());
+        content.Write(path, TestMedia.SolidPng(3, 2));
+        Assert.Contains(path, Assert.Throws<InvalidOperationException>(() => resized.Pixels).Message);
+
+        rt.Assets.Unload(path);
+        var gone = rt.Assets.Load<Texture>(path);
+        Assert.NotNull(gone.TakePixels());
+        File.Delete(Path.Combine(content.Root, path));
+        Assert.Contains(path, Assert.Throws<AssetLoadException>(() => gone.Pixels).Message);
+    }
+
     private sealed class Requester : Component
     {
         public string Path = "";
