@@ -172,8 +172,9 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         {
             FontLoader = new EmSizedFontLoader(),
             PremultiplyAlpha = true,
-            TextureWidth = 1024,
-            TextureHeight = 1024,
+            // A page is 1 MiB in the driver; a full one opens another.
+            TextureWidth = 512,
+            TextureHeight = 512,
         });
         try
         {
