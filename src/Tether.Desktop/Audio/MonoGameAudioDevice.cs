@@ -65,6 +65,19 @@ public sealed class MonoGameAudioDevice : IAudioDevice
         return voice;
     }
 
+    /// <summary>OpenAL copies the samples into its own buffer, so the clip's are not needed after.</summary>
+    public void Adopt(AudioClip clip)
+    {
+        try
+        {
+            if (EffectOf(clip) is not null) clip.ReleaseSamples();
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException or NoAudioHardwareException)
+        {
+            // The samples stay; the first play tries again and reports what goes wrong.
+        }
+    }
+
     private static SoundEffect? EffectOf(AudioClip clip)
     {
         if (clip.DeviceHandle is SoundEffect known && !known.IsDisposed) return known;

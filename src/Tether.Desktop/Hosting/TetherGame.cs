@@ -162,10 +162,12 @@ public sealed class TetherGame : Game
         runtime.Assets.ContentRoot = services.ContentRoot;
         // Before textures go to the GPU as they load: the icon is only SDL's.
         WindowIcon.Apply(Window.Handle, runtime.Assets, log);
-        // A texture goes to the GPU when it is loaded (the preload, a screen's build), so no draw waits for it.
+        // A texture goes to the GPU and a sound to the audio device when it is loaded (the preload,
+        // a screen's build), so no draw or first play waits for it.
         runtime.Assets.Loaded += asset =>
         {
             if (asset is Tether.Engine.Texture texture) GpuTexture.Get(GraphicsDevice, texture);
+            else if (asset is AudioClip clip) audio.Adopt(clip);
         };
         rememberedWindow.Place(Window);
         entry.Boot(runtime, services);

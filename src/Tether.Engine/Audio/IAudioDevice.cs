@@ -9,15 +9,23 @@ public sealed class AudioClip
         Samples = samples;
         Channels = channels;
         SampleRate = sampleRate;
+        LengthSeconds = samples.Length / (double)(channels * sampleRate);
     }
 
     public string Name { get; }
-    public short[] Samples { get; }
+    /// <summary>Empty once <see cref="ReleaseSamples"/> has let them go.</summary>
+    public short[] Samples { get; private set; }
     public int Channels { get; }
     public int SampleRate { get; }
-    public double LengthSeconds => Samples.Length / (double)(Channels * SampleRate);
+    public double LengthSeconds { get; }
     /// <summary>The host's own copy of the clip (e.g. a sound effect object).</summary>
     public object? DeviceHandle { get; set; }
+
+    /// <summary>
+    /// Lets the samples go once the device holds what it needs of them: the music alone is
+    /// megabytes that would otherwise be kept twice. The length stays.
+    /// </summary>
+    public void ReleaseSamples() => Samples = [];
 }
 
 /// <summary>A sound being played.</summary>
@@ -37,4 +45,10 @@ public interface IAudioDevice
     /// <summary>False when no sound can be heard (no hardware, muted host); playback is then tracked only.</summary>
     bool IsAudible { get; }
     IVoice Play(AudioClip clip, bool loop, float volume);
+
+    /// <summary>
+    /// A clip has just been loaded: a device that keeps its own copy makes it now, so the first
+    /// play does not, and may release the clip's samples. Hosts that call it never read them again.
+    /// </summary>
+    void Adopt(AudioClip clip) { }
 }

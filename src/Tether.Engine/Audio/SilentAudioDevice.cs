@@ -31,6 +31,9 @@ public sealed class SilentAudioDevice : IAudioDevice
         }
     }
 
+    /// <summary>Only a clip's length matters to a silent device.</summary>
+    public void Adopt(AudioClip clip) => clip.ReleaseSamples();
+
     public void Advance(double seconds)
     {
         if (seconds > 0) Now += seconds;

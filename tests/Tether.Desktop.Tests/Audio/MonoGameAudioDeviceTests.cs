@@ -34,9 +34,12 @@ public partial class MonoGameAudioDeviceTests
         var samples = new short[22050];
         for (var i = 0; i < samples.Length; i++) samples[i] = (short)(Math.Sin(i * 2 * Math.PI * 440 / 22050) * 12000);
         var clip = new AudioClip("tone", samples, 1, 22050);
+        // As the game does on load: OpenAL takes its copy and the clip lets its samples go.
+        device.Adopt(clip);
+        Assert.IsType<SoundEffect>(clip.DeviceHandle);
+        Assert.Empty(clip.Samples);
         var voice = device.Play(clip, loop: false, volume: 1f);
         Assert.True(voice.IsPlaying);
-        Assert.IsType<SoundEffect>(clip.DeviceHandle);
 
         var waited = System.Diagnostics.Stopwatch.StartNew();
         while (!Loud(wave) && waited.Elapsed < TimeSpan.FromSeconds(10)) Thread.Sleep(50);

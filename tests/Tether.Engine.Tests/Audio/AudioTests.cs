@@ -8,7 +8,10 @@ public class AudioTests
     public void SilentVoiceOfAShortClipStopsOnceItsLengthHasPassed()
     {
         var device = new SilentAudioDevice();
-        var effect = device.Play(Clip("button.wav", 0.5), loop: false, volume: 0.8f);
+        var button = Clip("button.wav", 0.5);
+        device.Adopt(button); // the samples go, the length stays
+        Assert.Empty(button.Samples);
+        var effect = device.Play(button, loop: false, volume: 0.8f);
         var music = device.Play(Clip("bg_gameplay.wav", 0.5), loop: true, volume: 1f);
 
         device.Advance(0.45);
