@@ -15,7 +15,8 @@ public class NewSkinAtLevelEndTests
     [Fact]
     public void TheNewSkinIsCelebratedOverTheResultScreenAndGoneWhenTheNextLevelStarts()
     {
-        using var play = LevelPlay.Start(0, 5); // level 5 unlocks skin 24
+        // No keys to start with: a key the stickman happens to touch before the skip must not open the chest room first.
+        using var play = LevelPlay.Start(0, 5, beforeEntering: _ => Vex.Setting.SetInt(Const.UserData.OwnKey, 0)); // level 5 unlocks skin 24
         Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_SUCCEEDED], InterstitialReady = false };
         play.RunUntil(() => play.Game.FindComponent<GameUIForm>() is { } hud && MenuWorld.Interactable(hud) && MenuWorld.Alpha(hud) >= 1f, 600, "the HUD");
         play.Host.Tap(play.Game.ScreenPointOf(play.Game.FindComponent<GameUIForm>()!.jumpBt!.GameObject));

@@ -26,7 +26,8 @@ public class TrialOfferHandOverTests
     [Fact]
     public void NoThanksKeepsClearOfNextAndOnePressOfNextLeadsToTheNextLevel()
     {
-        using var play = LevelPlay.Start(0, 3);
+        // No keys to start with: a key the stickman happens to touch before the skip must not open the chest room first.
+        using var play = LevelPlay.Start(0, 3, beforeEntering: _ => Vex.Setting.SetInt(Const.UserData.OwnKey, 0));
         Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_START, (int)ADResult.STATE_SUCCEEDED], InterstitialReady = false };
         // Loads finish on their own time: tap skip once the HUD has faded in and takes taps.
         play.RunUntil(() => play.Game.FindComponent<GameUIForm>() is { } hud && MenuWorld.Interactable(hud) && MenuWorld.Alpha(hud) >= 1f, 600, "the HUD");
