@@ -1,5 +1,4 @@
 using System.Buffers.Binary;
-using FontStashSharp.Rasterizers.StbTrueTypeSharp;
 using FontStashSharp.Interfaces;
 
 namespace Tether.Desktop.Fonts;
@@ -12,11 +11,11 @@ namespace Tether.Desktop.Fonts;
 /// </summary>
 public sealed class EmSizedFontLoader : IFontLoader
 {
-    private readonly IFontLoader inner;
+    private readonly Func<byte[], IFontSource> open;
     private Source? primary;
 
-    public EmSizedFontLoader(IFontLoader? inner = null) =>
-        this.inner = inner ?? new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings());
+    /// <param name="open">The rasterizer's source for a face's data; its owner disposes it (one face may serve several chains).</param>
+    public EmSizedFontLoader(Func<byte[], IFontSource> open) => this.open = open;
 
     /// <summary>
     /// The first font loaded is the chain's main face. Fallback faces report its ascent and line
@@ -26,7 +25,7 @@ public sealed class EmSizedFontLoader : IFontLoader
     /// </summary>
     public IFontSource Load(byte[] data)
     {
-        var source = new Source(inner.Load(data), PixelHeightPerEm(data), primary);
+        var source = new Source(open(data), PixelHeightPerEm(data), primary);
         primary ??= source;
         return source;
     }
@@ -81,6 +80,9 @@ public sealed class EmSizedFontLoader : IFontLoader
         public int GetGlyphKernAdvance(int previousGlyphId, int glyphId, float fontSize) =>
             inner.GetGlyphKernAdvance(previousGlyphId, glyphId, Scaled(fontSize));
 
-        public void Dispose() => inner.Dispose();
+        public void Dispose()
+        {
+            // The inner source belongs to whoever opened it.
+        }
     }
 }

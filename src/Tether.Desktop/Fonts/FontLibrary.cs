@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
@@ -15,6 +16,11 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 {
     private readonly Dictionary<FontKind, FontSystem> systems = new();
     private readonly Dictionary<FontKind, List<IFontSource>> glyphSources = new();
+    // One rasterizer source a face, shared by the kinds' chains and the glyph checks: each holds a
+    // native copy of the whole face (16 MB for the CJK one). The face's bytes are not kept.
+    private readonly ConditionalWeakTable<byte[], IFontSource> openedFor = new();
+    private readonly List<IFontSource> opened = new();
+    private readonly StbTrueTypeSharpLoader rasterizer = new(new StbTrueTypeSharpSettings());
 
     private const int MaxCachedWidths = 8192;
 
@@ -119,11 +125,12 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
 
     public void Dispose()
     {
-        foreach (var list in glyphSources.Values)
-            foreach (var source in list) source.Dispose();
         glyphSources.Clear();
         foreach (var system in systems.Values) system.Dispose();
         systems.Clear();
+        foreach (var source in opened) source.Dispose();
+        opened.Clear();
+        openedFor.Clear();
     }
 
     private byte[]? Load(FontFace? face)
@@ -151,17 +158,35 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         var face = fallbackToOpen;
         fallbackToOpen = null;
+        if (!AddFallback(face)) return;
+        // The face's bytes (16 MB, copied by the rasterizer) are garbage now; the game makes so little
+        // garbage that no full collection would come to free them for the rest of the session.
+        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
+    }
+
+    private bool AddFallback(FontFace? face)
+    {
         var data = Load(face);
-        if (data is null) return;
+        if (data is null) return false;
         if (systems.Count == 0)
         {
             // No Latin face at all: the CJK face is the main one of both kinds.
             Add(FontKind.Title, data);
             Add(FontKind.Body, data);
-            return;
+            return true;
         }
         foreach (var kind in systems.Keys.ToArray()) Add(kind, data);
         ForgetWidths(); // texts measured before may have had boxes for the new glyphs
+        return true;
+    }
+
+    private IFontSource Open(byte[] data)
+    {
+        if (openedFor.TryGetValue(data, out var source)) return source;
+        source = rasterizer.Load(data);
+        openedFor.Add(data, source);
+        opened.Add(source);
+        return source;
     }
 
     /// <summary>Adds a face to the kind's chain: the first one is its main face, later ones its fallbacks.</summary>
@@ -170,7 +195,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         if (data is null) return;
         var system = systems.GetValueOrDefault(kind) ?? new FontSystem(new FontSystemSettings
         {
-            FontLoader = new EmSizedFontLoader(),
+            FontLoader = new EmSizedFontLoader(Open),
             PremultiplyAlpha = true,
             // A page is 1 MiB in the driver; a full one opens another.
             TextureWidth = 512,
@@ -180,7 +205,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         {
             system.AddFont(data);
             if (!glyphSources.TryGetValue(kind, out var sources)) glyphSources[kind] = sources = new List<IFontSource>();
-            sources.Add(new StbTrueTypeSharpLoader(new StbTrueTypeSharpSettings()).Load(data));
+            sources.Add(Open(data));
             systems[kind] = system;
         }
         catch (Exception e) when (e.GetType() == typeof(Exception) || e is ArgumentException or IndexOutOfRangeException)
