@@ -20,18 +20,17 @@ public sealed class LabelTests : IDisposable
         </Object>
         """;
 
-    private readonly string fixturePath = Path.Combine(AppContext.BaseDirectory, PathUtil.GetUIFormPath(FixtureName));
+    // Outside the shipped folder, which other tests read and copy while this one runs; the game finds it as an updated file.
+    private readonly string fixturePath = Path.Combine(Path.GetTempPath(), $"tether-label-fixture-{Guid.NewGuid():N}.tpl.xml");
 
-    public LabelTests()
-    {
-        Directory.CreateDirectory(Path.GetDirectoryName(fixturePath)!);
-        File.WriteAllText(fixturePath, Fixture);
-    }
+    public LabelTests() => File.WriteAllText(fixturePath, Fixture);
 
     public void Dispose() => File.Delete(fixturePath);
 
-    private static BaseUIForm OpenFixture(MenuWorld world)
+    private BaseUIForm OpenFixture(MenuWorld world)
     {
+        var assets = world.Host.Runtime.Assets;
+        assets.Overlay = new Dictionary<string, string>(assets.Overlay ?? new Dictionary<string, string>()) { [PathUtil.GetUIFormPath(FixtureName)] = fixturePath };
         Vex.UI.OpenUIForm(FixtureName, new BaseUIFormParms(null, 0, 0, null), Const.UIGroup.UIForm, true);
         world.Host.RunUntil(() => MenuWorld.OpenCount(FixtureName) == 1, 60, "the label fixture to open");
         return (BaseUIForm)Vex.UI.GetUIForm(PathUtil.GetUIFormPath(FixtureName))!.Logic;
