@@ -25,9 +25,12 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     private const int MaxCachedWidths = 8192;
 
     private readonly Action<string> warn;
-    private readonly Dictionary<(FontKind, float), Dictionary<string, float>> widths = new();
-    private int cachedWidths;
+    // Layouts measure the same words every frame: each distinct text is measured once per font and
+    // size. The table has its full size from the start and is emptied when full, so that a new
+    // text (a countdown, every second) costs no allocation: a string is kept as it is.
+    private readonly Dictionary<WidthKey, float> widths = new(MaxCachedWidths, WidthKeyComparer.Instance);
     private readonly HashSet<char> coveredByMainFaces = new();
+    private readonly HashSet<DynamicSpriteFont> countersMeasured = new();
     private FontFace? fallbackToOpen;
 
     public FontLibrary(FontSet set, Action<string> warn)
@@ -82,28 +85,69 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     public float MeasureWidth(ReadOnlySpan<char> text, FontKind font, float sizePx)
     {
         if (text.IsEmpty) return 0f;
+        if (widths.GetAlternateLookup<WidthProbe>().TryGetValue(new WidthProbe(font, sizePx, text), out var known)) return known;
+        return Measure(text.ToString(), font, sizePx);
+    }
+
+    public float MeasureWidth(string text, FontKind font, float sizePx)
+    {
+        if (text.Length == 0) return 0f;
+        return widths.TryGetValue(new WidthKey(font, sizePx, text), out var known) ? known : Measure(text, font, sizePx);
+    }
+
+    private float Measure(string text, FontKind font, float sizePx)
+    {
         Prepare(text);
         if (!TryGetFont(font, sizePx, out var f, out var scale))
-            return ApproximateTextMeasurer.Instance.MeasureWidth(text, font, sizePx);
-        // Layouts measure the same words every frame: each distinct text is measured once per size.
-        if (!widths.TryGetValue((font, sizePx), out var known))
-        {
-            if (cachedWidths > MaxCachedWidths) ForgetWidths();
-            widths[(font, sizePx)] = known = new Dictionary<string, float>();
-        }
-        var lookup = known.GetAlternateLookup<ReadOnlySpan<char>>();
-        if (lookup.TryGetValue(text, out var width)) return width;
-        var whole = text.ToString();
-        width = f.MeasureString(whole, new Microsoft.Xna.Framework.Vector2(scale)).X;
-        known[whole] = width;
-        cachedWidths++;
+            return ApproximateTextMeasurer.Instance.MeasureWidth(text.AsSpan(), font, sizePx);
+        if (ShowsCounters(text) && countersMeasured.Add(f)) f.MeasureString(CounterPairs);
+        var width = f.MeasureString(text, new Microsoft.Xna.Framework.Vector2(scale)).X;
+        if (widths.Count >= MaxCachedWidths) ForgetWidths();
+        widths[new WidthKey(font, sizePx, text)] = width;
         return width;
     }
 
-    private void ForgetWidths()
+    private void ForgetWidths() => widths.Clear();
+
+    /// <summary>The characters of counters and timers ("1,200", "01:59:58").</summary>
+    public const string CounterCharacters = "0123456789:,.";
+
+    /// <summary>
+    /// Every ordered pair of <see cref="CounterCharacters"/>. A font keeps the kerning of each pair
+    /// it meets in a table that grows as it goes; a size that shows a digit meets them all at
+    /// once, so that a counter ticking on to new pairs in an idle screen allocates nothing.
+    /// </summary>
+    public static readonly string CounterPairs = string.Concat(CounterCharacters.SelectMany(a => CounterCharacters.Select(b => $"{a}{b}")));
+
+    /// <summary>Whether a text has a digit: the sign of a counter, whose other digits come later.</summary>
+    public static bool ShowsCounters(ReadOnlySpan<char> text)
     {
-        widths.Clear();
-        cachedWidths = 0;
+        foreach (var c in text)
+            if (char.IsAsciiDigit(c)) return true;
+        return false;
+    }
+
+    private readonly record struct WidthKey(FontKind Font, float Size, string Text);
+
+    private readonly ref struct WidthProbe(FontKind font, float size, ReadOnlySpan<char> text)
+    {
+        public readonly FontKind Font = font;
+        public readonly float Size = size;
+        public readonly ReadOnlySpan<char> Text = text;
+    }
+
+    /// <summary>Compares a kept text with a string or with characters in place, alike (ordinal).</summary>
+    private sealed class WidthKeyComparer : IEqualityComparer<WidthKey>, IAlternateEqualityComparer<WidthProbe, WidthKey>
+    {
+        public static readonly WidthKeyComparer Instance = new();
+
+        public bool Equals(WidthKey x, WidthKey y) => x.Font == y.Font && x.Size.Equals(y.Size) && string.Equals(x.Text, y.Text, StringComparison.Ordinal);
+        public int GetHashCode(WidthKey key) => Hash(key.Font, key.Size, key.Text);
+        public bool Equals(WidthProbe probe, WidthKey key) => probe.Font == key.Font && probe.Size.Equals(key.Size) && probe.Text.SequenceEqual(key.Text);
+        public int GetHashCode(WidthProbe probe) => Hash(probe.Font, probe.Size, probe.Text);
+        public WidthKey Create(WidthProbe probe) => new(probe.Font, probe.Size, probe.Text.ToString());
+
+        private static int Hash(FontKind font, float size, ReadOnlySpan<char> text) => HashCode.Combine(font, size, string.GetHashCode(text));
     }
 
     public float LineHeight(FontKind font, float sizePx)

@@ -1,3 +1,4 @@
+using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
 using Tether.Desktop.Fonts;
@@ -33,6 +34,9 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     private float frameToTargetX = 1f;
     private float frameToTargetY = 1f;
     private bool inFrame;
+    // Font sizes whose counter characters are rasterised, and whether the quads drawn now are only for that.
+    private readonly HashSet<DynamicSpriteFont> countersDrawn = new();
+    private bool unseen;
 
     public MonoGameRenderer(GraphicsDevice device, FontLibrary fonts)
     {
@@ -111,6 +115,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         if (string.IsNullOrEmpty(run.Text) || run.Color.A <= 0f) return;
         fonts.Prepare(run.Text);
         if (!fonts.TryGetFont(run.Font, run.SizePx, out var font, out var scale)) return;
+        if (FontLibrary.ShowsCounters(run.Text) && countersDrawn.Add(font)) DrawUnseen(font, FontLibrary.CounterCharacters);
         var origin = new XnaVector2(run.Origin.X, run.Origin.Y);
         var position = new XnaVector2(run.TopLeft.X, run.TopLeft.Y) + origin;
         font.DrawText(this, run.Text, position, Premultiplied.FromStraight(run.Color),
@@ -125,9 +130,25 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         inFrame = false;
     }
 
+    // A size that draws a digit has all the counter characters rasterised at once: a counter
+    // ticking on to a digit it has not shown yet would otherwise rasterise it (and allocate) in an idle frame.
+    private void DrawUnseen(DynamicSpriteFont font, string text)
+    {
+        unseen = true;
+        try
+        {
+            font.DrawText(this, text, XnaVector2.Zero, Microsoft.Xna.Framework.Color.White);
+        }
+        finally
+        {
+            unseen = false;
+        }
+    }
+
     void IFontStashRenderer2.DrawQuad(Texture2D texture, ref VertexPositionColorTexture topLeft, ref VertexPositionColorTexture topRight,
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
+        if (unseen) return;
         Reserve(texture);
         var v = quadCount * 4;
         vertices[v] = topLeft;

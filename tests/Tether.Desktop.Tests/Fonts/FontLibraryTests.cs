@@ -46,6 +46,38 @@ public sealed class FontLibraryTests : IDisposable
     }
 
     [InstalledFontsFact]
+    public void NewTextsOfKnownGlyphsAreMeasuredWithoutAllocatingEvenWhenTheKeptWidthsFillUp()
+    {
+        // A countdown's texts, made beforehand as the label's table makes them: more than the library keeps.
+        static string[] Countdown(int from) => Enumerable.Range(from, 9000).Select(s => $"{s / 3600:D2}:{s / 60 % 60:D2}:{s % 60:D2}").ToArray();
+        var texts = Countdown(0);
+        foreach (var text in Countdown(9000)) fonts.MeasureWidth(text, FontKind.Title, 42); // the glyphs, and the measuring code, run once
+        var first = fonts.MeasureWidth(texts[0], FontKind.Title, 42);
+        Assert.Equal(first, fonts.MeasureWidth(texts[0].AsSpan(), FontKind.Title, 42)); // characters in place find the kept width
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        var total = 0f;
+        foreach (var text in texts) total += fonts.MeasureWidth(text, FontKind.Title, 42);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.InRange(total / texts.Length, first * 0.8f, first * 1.2f);
+    }
+
+    [InstalledFontsFact]
+    public void ASizeThatMeasuresADigitHasMetEveryPairOfCounterCharactersAlready()
+    {
+        var pairs = FontLibrary.CounterCharacters.SelectMany(a => FontLibrary.CounterCharacters.Select(b => $"{a}{b}")).ToArray();
+        fonts.MeasureWidth("x", FontKind.Body, 30);
+        fonts.MeasureWidth("7", FontKind.Body, 30);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var pair in pairs) fonts.MeasureWidth(pair, FontKind.Body, 30);
+
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [InstalledFontsFact]
     public void SizesBetweenWholePixelsMeasureInProportion()
     {
         var at20 = fonts.MeasureWidth("Swing to the finish", FontKind.Body, 20);

@@ -18,8 +18,9 @@ public sealed class GameHarness : IDisposable
     /// <param name="updateUrl">The update server's base address, as the desktop's "--update-url" gives it.</param>
     /// <param name="contentRoot">Another install folder (a copy with a file taken away); the test's own by default.</param>
     /// <param name="clock">The game's wall clock; a fresh <see cref="FixedClock"/> when none is given.</param>
+    /// <param name="renderer">Where every frame is drawn through the render pipeline; frames are not drawn without one.</param>
     public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US", AdsMode ads = AdsMode.None,
-        string? updateUrl = null, string? contentRoot = null, FixedClock? clock = null)
+        string? updateUrl = null, string? contentRoot = null, FixedClock? clock = null, IRenderer? renderer = null)
     {
         Clock = clock ?? new FixedClock();
         Host = new HeadlessHost(new HeadlessHostOptions
@@ -32,6 +33,7 @@ public sealed class GameHarness : IDisposable
             Ads = ads,
             UpdateUrl = updateUrl,
             Clock = Clock,
+            Renderer = renderer,
         });
         Host.Boot(entry);
         if (Root.Log is LogService log) log.AddSink(Memory);

@@ -1,4 +1,6 @@
+using Tether.Engine;
 using Tether.Tests.Gameplay;
+using Tether.Tests.Rewards;
 
 namespace Tether.Tests.EndToEnd;
 
@@ -39,5 +41,27 @@ public class SteadyFrameAllocationTests
         Assert.True(play.Procedure.IsFinishing, $"the swing should reach the finish; {loads} loads");
         Assert.True(grabs >= 5 && measured >= 200, $"{grabs} grabs, {measured} frames measured, {loads} frames loading");
         Assert.Equal(0, bytes);
+    }
+
+    [Fact]
+    public void TheIdleMenuAllocatesNothingWhileItsOnlineRewardCountsDownAndPilesUp()
+    {
+        var screen = new RecordingRenderer();
+        using var game = new GameHarness(renderer: screen); // drawn, so that its texts are laid out
+        var menu = game.BootToMenu();
+        var button = menu.GameObject.GetComponentInChildren<OnlineRewardBt>()!;
+        var (countdown, coins) = (button.olRewardTexts[0], button.olRewardTexts[1]);
+        game.Host.RunSeconds(7f); // the labels' fade-in, and every path of the counting run once
+        var shown = (countdown.Value, coins.Value);
+
+        // A coin every 6 s (1200 in two hours), the countdown every second.
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 420; f++) game.Host.RunFrame();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.NotEqual(shown.Item1, countdown.Value);
+        Assert.NotEqual(shown.Item2, coins.Value);
+        Assert.Contains(screen.Texts, t => t.Text == countdown.Value);
+        Assert.Equal(0, allocated);
     }
 }

@@ -32,6 +32,20 @@ internal static class TextMarkup
     {
         var tokens = into ?? new List<TextToken>();
         tokens.Clear();
+        // A plain text (a counter, a name) is one token of the text itself: a label that changes
+        // every second parses without allocating.
+        if (text.AsSpan().IndexOfAny('<', '\n', '\r') < 0)
+        {
+            if (text.Length > 0) tokens.Add(new TextToken(TextTokenKind.Chars, text, baseSize, null, false, -1));
+            return tokens;
+        }
+        ParseMarkup(text, baseSize, tokens);
+        return tokens;
+    }
+
+    // Apart from the plain case: its local functions' captures are allocated on entry.
+    private static void ParseMarkup(string text, float baseSize, List<TextToken> tokens)
+    {
         var sizes = new Stack<float>();
         var colors = new Stack<Color>();
         var bold = 0;
@@ -81,7 +95,6 @@ internal static class TextMarkup
             i++;
         }
         Flush();
-        return tokens;
     }
 
     /// <summary>Text taken as it stands: only line breaks are special.</summary>

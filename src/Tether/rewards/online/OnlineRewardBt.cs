@@ -24,6 +24,9 @@ public class OnlineRewardBt : Component
     // What the labels show, so that they are rewritten only when it changes.
     private long shownSecondsLeft = -1;
     private int shownCoins = -1;
+    // Every countdown and pile the labels can show, made once a run: they change every few seconds in the idle menu.
+    private static CountTexts? countdownTexts, coinTexts;
+    private CountTexts? countdowns, coins;
 
     public int OLRewardCoinNum => (int)MathF.Floor(m_olRewardCoinNum);
 
@@ -39,7 +42,10 @@ public class OnlineRewardBt : Component
         if (!Vex.DataNode.HasNode(Const.UserData.LastClaimOLRewardTime))
             Vex.DataNode.SetData(Const.UserData.LastClaimOLRewardTime, Time.Time);
         m_maxOLRewardTime = Vex.Config.GetFloat("MaxOnlineRewardTime", 7200f);
-        m_coinPresecond = OnlineRewardMath.CoinsPerSecond(Vex.Config.GetFloat("MaxOfflineRewardCoin", 2000f), m_maxOLRewardTime);
+        var maxCoins = Vex.Config.GetFloat("MaxOfflineRewardCoin", 2000f);
+        m_coinPresecond = OnlineRewardMath.CoinsPerSecond(maxCoins, m_maxOLRewardTime);
+        countdowns = CountTexts.Shared(ref countdownTexts, (long)MathF.Ceiling(m_maxOLRewardTime), s => OnlineRewardMath.Countdown(s));
+        coins = CountTexts.Shared(ref coinTexts, (long)MathF.Ceiling(maxCoins), NumberText.Count);
         ShowCoins();
     }
 
@@ -59,7 +65,7 @@ public class OnlineRewardBt : Component
         if (secondsLeft != shownSecondsLeft && olRewardTexts.Length > 0)
         {
             shownSecondsLeft = secondsLeft;
-            olRewardTexts[0].Value = OnlineRewardMath.Countdown(m_maxOLRewardTime - t);
+            olRewardTexts[0].Value = countdowns?[Math.Max(secondsLeft, 0)] ?? OnlineRewardMath.Countdown(secondsLeft);
         }
         m_olRewardCoinNum = t * m_coinPresecond;
         ShowCoins();
@@ -69,7 +75,7 @@ public class OnlineRewardBt : Component
     {
         if (OLRewardCoinNum == shownCoins || olRewardTexts.Length < 2) return;
         shownCoins = OLRewardCoinNum;
-        olRewardTexts[1].Value = NumberText.Count(shownCoins);
+        olRewardTexts[1].Value = coins?[shownCoins] ?? NumberText.Count(shownCoins);
     }
 
     /// <summary>Opens the claim dialog with the coins shown now; nothing below one coin or while it loads.</summary>
