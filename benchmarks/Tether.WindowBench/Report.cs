@@ -28,6 +28,9 @@ public static class Report
         o.WriteLine("|---|---:|---:|---:|");
         foreach (var p in s.Phases) o.WriteLine(string.Create(c, $"| {p.Phase} | {p.Frames} | {p.LongestMs:F1} ms | {p.Bytes / 1024.0:F0} KiB |"));
         o.WriteLine();
+        foreach (var (name, steady) in new[] { ("menu", s.MenuSteady), ("play", s.PlaySteady) })
+            if (steady.Allocating.Count > 0)
+                o.WriteLine($"steady {name} frames that allocate: " + string.Join(", ", steady.Allocating.Select(f => string.Create(c, $"#{f.Index} {f.Bytes} B"))));
         o.WriteLine("longest frames: " + string.Join(", ", s.Longest.Select(f => string.Create(c, $"#{f.Index} {f.Phase} {f.Ms:F1} ms {f.Bytes / 1024.0:F0} KiB"))));
         if (s.Failure is not null) o.WriteLine("SESSION FAILED: " + s.Failure);
     }

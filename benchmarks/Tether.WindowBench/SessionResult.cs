@@ -1,7 +1,7 @@
 namespace Tether.WindowBench;
 
-/// <summary>Steady frames of one kind: bytes allocated on the main thread per frame.</summary>
-public sealed record SteadyFigures(int Frames, double MeanBytes, long MaxBytes, int FramesThatAllocate, double MeanMs);
+/// <summary>Steady frames of one kind: bytes allocated on the main thread per frame, and the frames that allocate (the first few), to look into.</summary>
+public sealed record SteadyFigures(int Frames, double MeanBytes, long MaxBytes, int FramesThatAllocate, double MeanMs, IReadOnlyList<FrameRecord> Allocating);
 
 /// <summary>The longest frame of a phase of the session.</summary>
 public sealed record PhaseFigures(string Phase, int Frames, double LongestMs, long Bytes);
@@ -41,8 +41,8 @@ public sealed record SessionResult(
     private static SteadyFigures Steady(IReadOnlyList<FrameRecord> frames, (int From, int Count) range)
     {
         var picked = frames.Skip(range.From).Take(range.Count).ToList();
-        if (picked.Count == 0) return new SteadyFigures(0, double.NaN, 0, 0, double.NaN);
+        if (picked.Count == 0) return new SteadyFigures(0, double.NaN, 0, 0, double.NaN, []);
         return new SteadyFigures(picked.Count, picked.Average(f => (double)f.Bytes), picked.Max(f => f.Bytes),
-            picked.Count(f => f.Bytes > 0), picked.Average(f => f.Ms));
+            picked.Count(f => f.Bytes > 0), picked.Average(f => f.Ms), picked.Where(f => f.Bytes > 0).Take(10).ToList());
     }
 }
