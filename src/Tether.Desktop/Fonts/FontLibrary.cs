@@ -202,26 +202,18 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     {
         var face = fallbackToOpen;
         fallbackToOpen = null;
-        if (!AddFallback(face)) return;
-        // The face's bytes (16 MB, copied by the rasterizer) are garbage now; the game makes so little
-        // garbage that no full collection would come to free them for the rest of the session.
-        GC.Collect(2, GCCollectionMode.Forced, blocking: true, compacting: false);
-    }
-
-    private bool AddFallback(FontFace? face)
-    {
+        // The face's bytes are garbage once the rasterizer has its copy (the host gives them back after the frame).
         var data = Load(face);
-        if (data is null) return false;
+        if (data is null) return;
         if (systems.Count == 0)
         {
             // No Latin face at all: the CJK face is the main one of both kinds.
             Add(FontKind.Title, data);
             Add(FontKind.Body, data);
-            return true;
+            return;
         }
         foreach (var kind in systems.Keys.ToArray()) Add(kind, data);
         ForgetWidths(); // texts measured before may have had boxes for the new glyphs
-        return true;
     }
 
     private IFontSource Open(byte[] data)

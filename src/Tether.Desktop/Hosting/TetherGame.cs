@@ -65,6 +65,7 @@ public sealed class TetherGame : Game
     private readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
     private bool screenshotDone;
     private readonly FrameRecorder recorder = new();
+    private readonly LoadGarbage loadGarbage = new();
 
     /// <param name="folders">Prepared by the caller; the log folder may be unwritable (then the log goes to the console only).</param>
     /// <param name="savingDisabledReason">Set when this run must not write the player's data.</param>
@@ -259,6 +260,7 @@ public sealed class TetherGame : Game
             if (options.ExitWhenReady) Exit();
         }
 
+        loadGarbage.AfterFrame();
         script?.Presented(Runtime, held);
     }
 
