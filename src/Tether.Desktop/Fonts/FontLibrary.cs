@@ -30,7 +30,7 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     // text (a countdown, every second) costs no allocation: a string is kept as it is.
     private readonly Dictionary<WidthKey, float> widths = new(MaxCachedWidths, WidthKeyComparer.Instance);
     private readonly HashSet<char> coveredByMainFaces = new();
-    private readonly HashSet<DynamicSpriteFont> countersMeasured = new();
+    private readonly HashSet<(FontKind, float)> countersMeasured = new();
     private FontFace? fallbackToOpen;
 
     public FontLibrary(FontSet set, Action<string> warn)
@@ -100,14 +100,26 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
         Prepare(text);
         if (!TryGetFont(font, sizePx, out var f, out var scale))
             return ApproximateTextMeasurer.Instance.MeasureWidth(text.AsSpan(), font, sizePx);
-        if (ShowsCounters(text) && countersMeasured.Add(f)) f.MeasureString(CounterPairs);
+        if (ShowsCounters(text) && countersMeasured.Add((font, sizePx))) MeasureCounters(f, font, sizePx, scale);
         var width = f.MeasureString(text, new Microsoft.Xna.Framework.Vector2(scale)).X;
         if (widths.Count >= MaxCachedWidths) ForgetWidths();
         widths[new WidthKey(font, sizePx, text)] = width;
         return width;
     }
 
-    private void ForgetWidths() => widths.Clear();
+    private void ForgetWidths()
+    {
+        widths.Clear();
+        countersMeasured.Clear();
+    }
+
+    // A layout measures each character on its own too: the counter characters are kept at once,
+    // and the font meets every pair of them.
+    private void MeasureCounters(DynamicSpriteFont f, FontKind font, float sizePx, float scale)
+    {
+        f.MeasureString(CounterPairs);
+        foreach (var one in CounterSingles) widths.TryAdd(new WidthKey(font, sizePx, one), f.MeasureString(one, new Microsoft.Xna.Framework.Vector2(scale)).X);
+    }
 
     /// <summary>The characters of counters and timers ("1,200", "01:59:58").</summary>
     public const string CounterCharacters = "0123456789:,.";
@@ -118,6 +130,8 @@ public sealed class FontLibrary : ITextMeasurer, IDisposable
     /// once, so that a counter ticking on to new pairs in an idle screen allocates nothing.
     /// </summary>
     public static readonly string CounterPairs = string.Concat(CounterCharacters.SelectMany(a => CounterCharacters.Select(b => $"{a}{b}")));
+
+    private static readonly string[] CounterSingles = CounterCharacters.Select(c => c.ToString()).ToArray();
 
     /// <summary>Whether a text has a digit: the sign of a counter, whose other digits come later.</summary>
     public static bool ShowsCounters(ReadOnlySpan<char> text)

@@ -115,7 +115,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         if (string.IsNullOrEmpty(run.Text) || run.Color.A <= 0f) return;
         fonts.Prepare(run.Text);
         if (!fonts.TryGetFont(run.Font, run.SizePx, out var font, out var scale)) return;
-        if (FontLibrary.ShowsCounters(run.Text) && countersDrawn.Add(font)) DrawUnseen(font, FontLibrary.CounterCharacters);
+        if (FontLibrary.ShowsCounters(run.Text) && countersDrawn.Add(font)) DrawUnseen(font, FontLibrary.CounterPairs);
         var origin = new XnaVector2(run.Origin.X, run.Origin.Y);
         var position = new XnaVector2(run.TopLeft.X, run.TopLeft.Y) + origin;
         font.DrawText(this, run.Text, position, Premultiplied.FromStraight(run.Color),
@@ -130,8 +130,9 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         inFrame = false;
     }
 
-    // A size that draws a digit has all the counter characters rasterised at once: a counter
-    // ticking on to a digit it has not shown yet would otherwise rasterise it (and allocate) in an idle frame.
+    // A size that draws a digit has all the counter characters rasterised, and their kerning pairs
+    // met, at once: a counter ticking on to a digit it has not shown yet would otherwise rasterise
+    // it (and allocate) in an idle frame.
     private void DrawUnseen(DynamicSpriteFont font, string text)
     {
         unseen = true;

@@ -70,9 +70,11 @@ public sealed class FontLibraryTests : IDisposable
         var pairs = FontLibrary.CounterCharacters.SelectMany(a => FontLibrary.CounterCharacters.Select(b => $"{a}{b}")).ToArray();
         fonts.MeasureWidth("x", FontKind.Body, 30);
         fonts.MeasureWidth("7", FontKind.Body, 30);
+        fonts.MeasureWidth("123", FontKind.Body, 30); // the measuring code, run once more
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         foreach (var pair in pairs) fonts.MeasureWidth(pair, FontKind.Body, 30);
+        foreach (var c in FontLibrary.CounterCharacters) fonts.MeasureWidth([c], FontKind.Body, 30); // as a layout measures each character
 
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
