@@ -20,17 +20,22 @@ internal sealed class AnimStateSmoother
         public float Current;
     }
 
+    // Runs of one change overlap for about 15 frames at 60 Hz (more at higher rates): room for them
+    // from the start, so that the first long change in the middle of play allocates nothing.
+    private const int Room = 48;
+
     private readonly Component owner;
     private readonly Animator animator;
-    private readonly List<Run> active = new();
-    private readonly List<Run> stepping = new();
-    private readonly Stack<Run> pool = new();
+    private readonly List<Run> active = new(Room);
+    private readonly List<Run> stepping = new(Room);
+    private readonly Stack<Run> pool = new(Room);
     private Routine? pump;
 
     public AnimStateSmoother(Component owner, Animator animator)
     {
         this.owner = owner;
         this.animator = animator;
+        for (var i = 0; i < Room; i++) pool.Push(new Run());
     }
 
     public void Start(float goal)

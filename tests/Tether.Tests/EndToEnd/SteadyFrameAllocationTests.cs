@@ -7,22 +7,24 @@ namespace Tether.Tests.EndToEnd;
 /// <summary>Steady frames of the booted game allocate nothing, so play never waits on a collection.</summary>
 public class SteadyFrameAllocationTests
 {
-    [Fact]
-    public void SwingingThroughALevelAllocatesNothingOnceTheFirstRopeHasBeenTied()
+    [Theory]
+    [InlineData(10)]
+    [InlineData(11)]
+    public void SwingingThroughALevelAllocatesNothingOnceTheFirstRopeHasBeenTied(int level)
     {
         // No key to pick up in the level, as for a player who has found it before.
-        using var play = LevelPlay.Start(0, 10, seed: 20261223, beforeEntering: _ => Vex.Setting.SetString(Const.UserData.GotKeyLvs, "[10]"));
+        using var play = LevelPlay.Start(0, level, seed: 20261223, beforeEntering: _ => Vex.Setting.SetString(Const.UserData.GotKeyLvs, $"[{level}]"));
         var bot = new SwingBot();
         var held = false;
         var grabs = 0;
         var measured = 0;
         long bytes = 0;
         var loads = 0;
-        for (var f = 0; f < 3600 && play.Game.Procedure is GameProcedure { IsFinishing: false } level; f++)
+        for (var f = 0; f < 3600 && play.Game.Procedure is GameProcedure { IsFinishing: false } procedure; f++)
         {
-            var playing = level is { IsPlaying: true, Player: not null };
+            var playing = procedure is { IsPlaying: true, Player: not null };
             if (!playing) loads++;
-            if (playing && bot.Decide(level.Player!, f) != held)
+            if (playing && bot.Decide(procedure.Player!, f) != held)
             {
                 held = !held;
                 if (held) grabs++;
@@ -33,7 +35,7 @@ public class SteadyFrameAllocationTests
             play.Frame();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             // The first grab and release make the rope's joint and its world anchor; the finish builds its effect.
-            if (grabs < 2 || !playing || !level.IsPlaying) continue;
+            if (grabs < 2 || !playing || !procedure.IsPlaying) continue;
             bytes += allocated;
             measured++;
         }
