@@ -5,6 +5,7 @@ using Tether.Tests.Rewards;
 namespace Tether.Tests.EndToEnd;
 
 /// <summary>Steady frames of the booted game allocate nothing, so play never waits on a collection.</summary>
+[Collection(AloneCollection.Name)]
 public class SteadyFrameAllocationTests
 {
     [Theory]
