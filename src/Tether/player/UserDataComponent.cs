@@ -103,11 +103,11 @@ public sealed partial class UserDataComponent : CoreletComponent
     private void LoadBalance(string key, string defaultConfigName) =>
         DataNode.SetData(key, Setting.GetInt(key, Config.GetInt(defaultConfigName, 0)), save: true);
 
-    public static string ObjectToJson(object? obj) => JsonSerializer.Serialize(obj);
+    public static string ObjectToJson(List<int> list) => JsonSerializer.Serialize(list, RecordJson.Default.ListInt32);
 
     /// <summary>The value read from JSON text; blank text gives none. Bad text throws <see cref="JsonException"/>.</summary>
     public static T? JsonToObject<T>(string? json) =>
-        string.IsNullOrWhiteSpace(json) ? default : JsonSerializer.Deserialize<T>(json);
+        string.IsNullOrWhiteSpace(json) ? default : (T?)JsonSerializer.Deserialize(json, typeof(T), RecordJson.Default);
 
     /// <summary>
     /// Reads a JSON list record. Text that is not a list of whole numbers is logged once, read as

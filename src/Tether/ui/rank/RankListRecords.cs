@@ -89,8 +89,8 @@ public sealed class RankListRecords
     /// <summary>Stores new lists as made on <paramref name="today"/> (its midnight).</summary>
     public void Write(DateTime today, List<float> amounts, List<int> ids)
     {
-        setting.SetString(Const.UserData.RankFakeList, JsonSerializer.Serialize(amounts));
-        setting.SetString(Const.UserData.RankUserIdList, JsonSerializer.Serialize(ids));
+        setting.SetString(Const.UserData.RankFakeList, JsonSerializer.Serialize(amounts, RecordJson.Default.ListSingle));
+        setting.SetString(Const.UserData.RankUserIdList, JsonSerializer.Serialize(ids, RecordJson.Default.ListInt32));
         setting.SetString(Const.UserData.GenerateFakeListTime, today.Date.ToString(UserDataComponent.FirstLoginDateFormat, CultureInfo.InvariantCulture));
     }
 
@@ -101,7 +101,7 @@ public sealed class RankListRecords
     {
         try
         {
-            list = JsonSerializer.Deserialize<List<T>>(text);
+            list = (List<T>?)JsonSerializer.Deserialize(text, typeof(List<T>), RecordJson.Default);
             return list != null;
         }
         catch (JsonException)
