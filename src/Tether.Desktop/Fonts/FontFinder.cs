@@ -22,10 +22,8 @@ public static class FontFinder
     /// <summary>Fontconfig's choices, or the usual system files when fontconfig is not installed.</summary>
     public static FontSet Find()
     {
-        var fontconfig = new Fontconfig();
-        var available = Task.Run(() => fontconfig.IsAvailable);
-        var match = fontconfig.MatchAll([.. TitlePatterns, .. BodyPatterns, .. CjkPatterns]);
-        return available.Result ? Choose(match, fontconfig.ListChinese) : KnownFiles();
+        using var matches = new Fontconfig.Matches([.. TitlePatterns, .. BodyPatterns, .. CjkPatterns]);
+        return matches.IsAvailable ? Choose(matches.Match, Fontconfig.ListChinese) : KnownFiles();
     }
 
     /// <summary>
@@ -101,36 +99,57 @@ public static class FontFinder
     }
 
     /// <summary>fc-match and fc-list, run as programs (never through a shell).</summary>
-    private sealed class Fontconfig
+    private static class Fontconfig
     {
         private static readonly TimeSpan Timeout = TimeSpan.FromSeconds(10);
 
-        public bool IsAvailable => Run("fc-match", ["--version"]) is not null;
-
         /// <summary>
-        /// Asks for every pattern at once and answers from those runs: one after another, the
-        /// process starts held the first frame up by a tenth of a second.
+        /// fc-match for every pattern, all started at once and read in the order they are asked
+        /// for: one after another, the process starts held the first frame up by a tenth of a
+        /// second, and a worker thread each would wait for the pool on a small machine.
         /// </summary>
-        public Func<string, FontFace?> MatchAll(IEnumerable<string> patterns)
+        public sealed class Matches : IDisposable
         {
-            var started = new Dictionary<string, Task<FontFace?>>(StringComparer.Ordinal);
-            foreach (var pattern in patterns)
-                if (!started.ContainsKey(pattern)) started[pattern] = Task.Run(() => Match(pattern));
-            return pattern => started.TryGetValue(pattern, out var answer) ? answer.Result : Match(pattern);
+            private readonly Dictionary<string, Process> running = new(StringComparer.Ordinal);
+            private readonly Dictionary<string, FontFace?> answered = new(StringComparer.Ordinal);
+
+            public Matches(IEnumerable<string> patterns)
+            {
+                foreach (var pattern in patterns)
+                {
+                    if (running.ContainsKey(pattern)) continue;
+                    if (Start("fc-match", MatchArguments(pattern)) is not { } process) return;
+                    running[pattern] = process;
+                }
+                IsAvailable = true;
+            }
+
+            /// <summary>False when fc-match cannot be started (fontconfig is not installed).</summary>
+            public bool IsAvailable { get; }
+
+            public FontFace? Match(string pattern)
+            {
+                if (answered.TryGetValue(pattern, out var face)) return face;
+                var output = running.Remove(pattern, out var process) ? Finish(process) : Run("fc-match", MatchArguments(pattern));
+                // No face at all (an empty fontconfig) is no match, not an empty face.
+                return answered[pattern] = output is null ? null : ParseFaces(output).Select(f => (FontFace?)f).FirstOrDefault();
+            }
+
+            /// <summary>Waits for the runs nobody asked about, so none is left behind.</summary>
+            public void Dispose()
+            {
+                foreach (var process in running.Values) Finish(process);
+                running.Clear();
+            }
         }
 
-        public FontFace? Match(string pattern)
-        {
-            var output = Run("fc-match", ["-f", "%{file}\n%{index}\n%{family}\n", pattern]);
-            // No face at all (an empty fontconfig) is no match, not an empty face.
-            return output is null ? null : ParseFaces(output).Select(f => (FontFace?)f).FirstOrDefault();
-        }
-
-        public IReadOnlyList<FontFace> ListChinese()
+        public static IReadOnlyList<FontFace> ListChinese()
         {
             var output = Run("fc-list", ["-f", "%{file}\n%{index}\n%{family}\n", ":lang=zh-cn"]);
             return output is null ? [] : ParseFaces(output).OrderBy(f => f.File, StringComparer.Ordinal).ToList();
         }
+
+        private static string[] MatchArguments(string pattern) => ["-f", "%{file}\n%{index}\n%{family}\n", pattern];
 
         private static IEnumerable<FontFace> ParseFaces(string output)
         {
@@ -143,7 +162,11 @@ public static class FontFinder
             }
         }
 
-        private static string? Run(string program, IEnumerable<string> arguments)
+        private static string? Run(string program, IEnumerable<string> arguments) =>
+            Start(program, arguments) is { } process ? Finish(process) : null;
+
+        /// <summary>Null when the program is not installed.</summary>
+        private static Process? Start(string program, IEnumerable<string> arguments)
         {
             var start = new ProcessStartInfo(program)
             {
@@ -154,22 +177,26 @@ public static class FontFinder
             foreach (var argument in arguments) start.ArgumentList.Add(argument);
             try
             {
-                using var process = Process.Start(start);
-                if (process is null) return null;
-                var output = process.StandardOutput.ReadToEndAsync();
-                _ = process.StandardError.ReadToEndAsync();
-                if (!process.WaitForExit(Timeout))
-                {
-                    process.Kill();
-                    return null;
-                }
-
-                return process.ExitCode == 0 ? output.Result : null;
+                return Process.Start(start);
             }
             catch (Win32Exception)
             {
-                // Not installed.
                 return null;
+            }
+        }
+
+        private static string? Finish(Process process)
+        {
+            using (process)
+            {
+                // Both pipes are read as it runs, so a long answer (fc-list) cannot stall it.
+                var output = Task.Run(process.StandardOutput.ReadToEnd);
+                var errors = Task.Run(process.StandardError.ReadToEnd);
+                var finished = process.WaitForExit(Timeout);
+                if (!finished) process.Kill();
+                // The pipes close with the process; both reads end before it is let go.
+                Task.WaitAll(output, errors);
+                return finished && process.ExitCode == 0 ? output.Result : null;
             }
         }
     }
