@@ -8,9 +8,10 @@ using Tether.Tests.Gameplay;
 namespace Tether.WindowBench;
 
 /// <summary>
-/// Plays menu → level 10 → level end → menu → level 11 in the real window, as a player would:
+/// Plays menu → level 10 → level end → prize wheel → menu → level 11 in the real window, as a player would:
 /// taps the menu's play button, swings through level 10 with the tests' steady player, taps the
-/// result screen's menu button, taps play again and swings a while in level 11. Measures every
+/// result screen's menu button, opens the prize wheel over the menu as a level end does and closes
+/// it, taps play again and swings a while in level 11. Measures every
 /// frame on the way, and the steady frames of the menu and of play.
 /// </summary>
 public sealed class SessionScript : IFrameScript
@@ -18,6 +19,7 @@ public sealed class SessionScript : IFrameScript
     public const int SteadyFrames = 120;
     private const int PlayButtonTag = 5;
     private const int ResultMenuButtonTag = 0;
+    private const string WheelForm = "PrizeUIForm";
     private const int MaxFrames = 60 * 60;
 
     private readonly FrameLog log = new();
@@ -34,7 +36,7 @@ public sealed class SessionScript : IFrameScript
 
     public SessionScript(Action exit) => this.exit = exit;
 
-    private enum Step { WaitMenu, Menu, WaitLevel, Play, WaitResult, WaitMenuAgain, MenuAgain, WaitLevelAgain, PlayAgain, Done }
+    private enum Step { WaitMenu, Menu, WaitLevel, Play, WaitResult, WaitMenuAgain, Wheel, MenuAgain, WaitLevelAgain, PlayAgain, Done }
 
     public IReadOnlyList<FrameRecord> Frames => log.Frames;
     /// <summary>Frames of the menu shown and idle, after it is ready.</summary>
@@ -88,8 +90,24 @@ public sealed class SessionScript : IFrameScript
             case Step.WaitMenuAgain:
                 if (procedure is MainMenuProcedure && IsReady(runtime))
                 {
-                    Go(step == Step.WaitMenu ? Step.Menu : Step.MenuAgain, step == Step.WaitMenu ? "menu" : "menu again");
-                    if (step == Step.Menu) MenuSteady = (log.Frames.Count + 30, SteadyFrames);
+                    if (step == Step.WaitMenu)
+                    {
+                        Go(Step.Menu, "menu");
+                        MenuSteady = (log.Frames.Count + 30, SteadyFrames);
+                    }
+                    else
+                    {
+                        // The prize wheel, as a level end opens it for the first time, then back to the menu.
+                        Vex.UI.OpenUIForm(WheelForm, new BaseUIFormParms(null, 10, 1, null), Const.UIGroup.UIForm, true);
+                        Go(Step.Wheel, "prize wheel");
+                    }
+                }
+                break;
+            case Step.Wheel:
+                if (stepFrames == 90 && Vex.UI.GetUIForm(PathUtil.GetUIFormPath(WheelForm)) is { } wheel)
+                {
+                    Vex.UI.CloseUIForm(wheel);
+                    Go(Step.MenuAgain, "menu again");
                 }
                 break;
             case Step.Menu:
