@@ -111,7 +111,6 @@ public static class FontFinder
         public sealed class Matches : IDisposable
         {
             private readonly Dictionary<string, Process> running = new(StringComparer.Ordinal);
-            private readonly Dictionary<string, FontFace?> answered = new(StringComparer.Ordinal);
 
             public Matches(IEnumerable<string> patterns)
             {
@@ -127,12 +126,12 @@ public static class FontFinder
             /// <summary>False when fc-match cannot be started (fontconfig is not installed).</summary>
             public bool IsAvailable { get; }
 
+            /// <summary>The started run's answer; a pattern not started (or asked again) runs now.</summary>
             public FontFace? Match(string pattern)
             {
-                if (answered.TryGetValue(pattern, out var face)) return face;
                 var output = running.Remove(pattern, out var process) ? Finish(process) : Run("fc-match", MatchArguments(pattern));
                 // No face at all (an empty fontconfig) is no match, not an empty face.
-                return answered[pattern] = output is null ? null : ParseFaces(output).Select(f => (FontFace?)f).FirstOrDefault();
+                return output is null ? null : ParseFaces(output).Select(f => (FontFace?)f).FirstOrDefault();
             }
 
             /// <summary>Waits for the runs nobody asked about, so none is left behind.</summary>
