@@ -37,7 +37,7 @@ public sealed class Runtime
     public ScreenInfo Screen { get; set; }
     /// <summary>Font metrics for UI text layout; the desktop host sets its real-font measurer.</summary>
     public ITextMeasurer TextMeasurer { get; set; } = ApproximateTextMeasurer.Instance;
-    public IReadOnlyList<Scene> Scenes => scenes;
+    public ListView<Scene> Scenes => new(scenes);
 
     /// <summary>
     /// The runtime that this flow of control made or last ran (a frame, a pause, the quit). Each

@@ -25,7 +25,7 @@ public sealed class GameObject
     public Scene? Scene => scene;
     public Runtime? Runtime => scene?.Runtime;
     public bool IsDestroyed { get; private set; }
-    public IReadOnlyList<Component> Components => components;
+    public ListView<Component> Components => new(components);
 
     public bool ActiveSelf => activeSelf;
     public bool ActiveInHierarchy => activeSelf && (Transform.Parent?.GameObject.ActiveInHierarchy ?? true);
@@ -119,11 +119,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy) return null;
         var own = GetComponent<T>();
         if (own != null) return own;
-        // Indexed, not foreach: an enumerator taken through the read-only list is boxed on every call.
-        var t = Transform;
-        for (var i = 0; i < t.ChildCount; i++)
+        foreach (var child in Transform.Children)
         {
-            var found = t.GetChild(i).GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
             if (found != null) return found;
         }
         return null;
@@ -141,8 +139,8 @@ public sealed class GameObject
     {
         if (!includeInactive && !ActiveInHierarchy) return;
         GetComponents(results);
-        var t = Transform;
-        for (var i = 0; i < t.ChildCount; i++) t.GetChild(i).GameObject.CollectInChildren(includeInactive, results);
+        foreach (var child in Transform.Children)
+            child.GameObject.CollectInChildren(includeInactive, results);
     }
 
     public T? GetComponentInParent<T>() where T : class

@@ -17,7 +17,7 @@ public sealed class Scene
     public string AssetPath { get; }
     public Runtime? Runtime { get; private set; }
     public bool IsLoaded { get; private set; } = true;
-    public IReadOnlyList<GameObject> RootObjects => roots;
+    public ListView<GameObject> RootObjects => new(roots);
 
     /// <summary>Adds an object (and its subtree) as a root of this scene; its components come alive.</summary>
     public GameObject Add(GameObject obj)

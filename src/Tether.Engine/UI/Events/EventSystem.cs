@@ -41,14 +41,9 @@ public sealed class EventSystem : Component
     /// <summary>The first live, enabled event system of the runtime's scenes.</summary>
     public static EventSystem? Find(Runtime runtime)
     {
-        // Indexed: the game asks on every press and release of play, and foreach over the read-only lists boxes.
-        var scenes = runtime.Scenes;
-        for (var s = 0; s < scenes.Count; s++)
-        {
-            var roots = scenes[s].RootObjects;
-            for (var r = 0; r < roots.Count; r++)
-                if (roots[r].ActiveSelf && roots[r].GetComponentInChildren<EventSystem>() is { IsActiveAndEnabled: true } es) return es;
-        }
+        foreach (var scene in runtime.Scenes)
+            foreach (var root in scene.RootObjects)
+                if (root.ActiveSelf && root.GetComponentInChildren<EventSystem>() is { IsActiveAndEnabled: true } es) return es;
         return null;
     }
 
@@ -236,11 +231,8 @@ public sealed class EventSystem : Component
     private static T? FindUp<T>(GameObject obj) where T : class
     {
         for (var t = obj.Transform; t != null; t = t.Parent)
-        {
-            var components = t.GameObject.Components;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is T handler && components[i].IsActiveAndEnabled) return handler;
-        }
+            foreach (var c in t.GameObject.Components)
+                if (c is T handler && c.IsActiveAndEnabled) return handler;
         return null;
     }
 }

@@ -36,11 +36,10 @@ internal static class UiRaycast
         results.Clear();
         var walk = new Walk { Runtime = runtime, Screen = screen, Results = results };
         var start = new State { Blocks = true, Interactable = true };
-        var scenes = runtime.Scenes;
-        for (var s = 0; s < scenes.Count; s++)
+        foreach (var scene in runtime.Scenes)
         {
-            if (!scenes[s].IsLoaded) continue;
-            var roots = scenes[s].RootObjects;
+            if (!scene.IsLoaded) continue;
+            var roots = scene.RootObjects;
             for (var i = 0; i < roots.Count; i++) Visit(ref walk, roots[i], start);
         }
         results.Sort(RaycastResult.TopMostFirst);
