@@ -40,7 +40,8 @@ public static class BotCommand
     private static readonly Option<int> Seed = new("--seed") { Description = "The \"LevelSeed\" every level starts with.", DefaultValueFactory = _ => 1, HelpName = "N" };
     private static readonly Option<int> Jobs = new("--jobs") { Description = "Levels solved at once, each in its own process.", DefaultValueFactory = _ => Math.Min(8, Environment.ProcessorCount), HelpName = "N" };
 
-    private static readonly Option<int> Tries = new("--tries") { Description = "Tries of the human model at each level (each with its own seed, 1, 2, ...).", DefaultValueFactory = _ => 20, HelpName = "N" };
+    private static readonly Option<int> Tries = new("--tries") { Description = "Tries of each human model at each level (each with its own seed, 1, 2, ...).", DefaultValueFactory = _ => 10, HelpName = "N" };
+    private static readonly Option<string> Models = new("--models") { Description = "The human models that play: \"all\", or names separated by commas (" + string.Join(", ", Human.HumanFamily.All) + ").", DefaultValueFactory = _ => "all", HelpName = "NAMES" };
 
     private static RootCommand Build()
     {
@@ -84,50 +85,56 @@ public static class BotCommand
         });
 
         var report = new Option<FileInfo?>("--report") { Description = "Write every level's result here (tab-separated), and the summary beside it (.md).", HelpName = "FILE" };
-        var check = new Command("check", "Main levels 1-60 and challenge levels 1-30, each within 90 s of game time.") { Seed, Jobs, report, Tries };
-        check.SetAction(r => RunSet(CheckSet(), r.GetValue(Seed), r.GetValue(Tries), r.GetValue(Jobs), r.GetValue(report), bandSize: 30));
+        var check = new Command("check", "Main levels 1-60 and challenge levels 1-30, each within 90 s of game time.") { Seed, Jobs, report, Tries, Models };
+        check.SetAction(r => RunSet(CheckSet(), r.GetValue(Seed), r.GetValue(Tries), r.GetValue(Models)!, r.GetValue(Jobs), r.GetValue(report), bandSize: 30));
 
         var mainCount = new Option<int>("--main") { Description = "Main levels from 1.", DefaultValueFactory = _ => 500, HelpName = "N" };
         var challengeCount = new Option<int>("--challenge") { Description = "Challenge levels from 1.", DefaultValueFactory = _ => 200, HelpName = "N" };
-        var longRun = new Command("long-run", "Every level of the first main and challenge levels, with a report.") { Seed, Jobs, report, mainCount, challengeCount, Tries };
+        var longRun = new Command("long-run", "Every level of the first main and challenge levels, with a report.") { Seed, Jobs, report, mainCount, challengeCount, Tries, Models };
         longRun.SetAction(r => RunSet(
             LevelRef.Range(0, 1, r.GetValue(mainCount)).Concat(LevelRef.Range(1, 1, r.GetValue(challengeCount))).ToList(),
-            r.GetValue(Seed), r.GetValue(Tries), r.GetValue(Jobs), r.GetValue(report) ?? new FileInfo("level-report.tsv"), bandSize: 50));
+            r.GetValue(Seed), r.GetValue(Tries), r.GetValue(Models)!, r.GetValue(Jobs), r.GetValue(report) ?? new FileInfo("level-report.tsv"), bandSize: 50));
 
         var wait = new Option<int>("--wait") { Description = "Frames the human model waits before playing.", DefaultValueFactory = _ => 0, HelpName = "N" };
         var humanMap = new Option<DirectoryInfo?>("--maps") { Description = "Draw each try's way through the level into this folder (PNG).", HelpName = "DIR" };
-        var human = new Command("human", "Let the human model try one level and print how it went.") { mode, level, Seed, Tries, wait, humanMap };
+        var human = new Command("human", "Let the human models try one level and print how it went.") { mode, level, Seed, Tries, Models, wait, humanMap };
         human.SetAction(r =>
         {
-            var finished = 0;
-            for (var t = 1; t <= r.GetValue(Tries); t++)
+            foreach (var profile in Human.HumanFamily.Parse(r.GetValue(Models)!))
             {
-                var path = new List<Model.SwingState>();
-                Game.LevelGeometry? geometry = null;
-                var maps = r.GetValue(humanMap);
-                var run = Human.HumanRun.Play(r.GetValue(mode), r.GetValue(level), r.GetValue(Seed), t, LevelSolver.TimeLimitSeconds, r.GetValue(wait),
-                    maps == null ? null : (g, s) => { geometry = g; path.Add(s); });
-                if (maps != null && geometry != null)
+                var tries = new List<Human.HumanTry>();
+                for (var t = 1; t <= r.GetValue(Tries); t++)
                 {
-                    maps.Create();
-                    var title = $"{r.GetValue(mode)}-{r.GetValue(level)} human try {t}: {(run.Finished ? $"finished in {run.GameSeconds:0.0} s" : run.Failure)}";
-                    File.WriteAllBytes(Path.Combine(maps.FullName, $"human-{r.GetValue(mode)}-{r.GetValue(level)}-{t}.png"), LevelMap.Draw(geometry, path, title));
+                    var path = new List<Model.SwingState>();
+                    Game.LevelGeometry? geometry = null;
+                    var maps = r.GetValue(humanMap);
+                    var run = Human.HumanRun.Play(r.GetValue(mode), r.GetValue(level), r.GetValue(Seed), t, profile, r.GetValue(wait),
+                        maps == null ? null : (g, s) => { geometry = g; path.Add(s); });
+                    if (maps != null && geometry != null)
+                    {
+                        maps.Create();
+                        var title = $"{r.GetValue(mode)}-{r.GetValue(level)} {profile.Name} try {t}: {(run.Finished ? $"finished in {run.GameSeconds:0.0} s" : run.Failure)}";
+                        File.WriteAllBytes(Path.Combine(maps.FullName, $"human-{profile.Name}-{r.GetValue(mode)}-{r.GetValue(level)}-{t}.png"), LevelMap.Draw(geometry, path, title));
+                    }
+                    tries.Add(run);
+                    output.WriteLine($"{profile.Name} try {t}: {(run.Finished ? $"finished in {run.GameSeconds:0.0} s" : run.Failure)}, highest y {run.Highest:0.0}");
                 }
-                if (run.Finished) finished++;
-                output.WriteLine($"try {t}: {(run.Finished ? $"finished in {run.GameSeconds:0.0} s" : run.Failure)}, highest y {run.Highest:0.0}");
+                var score = Human.HumanScore.Of(profile, tries);
+                output.WriteLine($"{profile}: {score.Finished} of {score.Tries} finished, median {score.MedianSeconds:0.0} s");
             }
-            output.WriteLine($"{finished} of {r.GetValue(Tries)} finished");
             return 0;
         });
 
-        var desktop = new Command("desktop-replay", "Let the human model play a level started as the desktop's \"--play MODE LEVEL --level-seed SEED\" does; "
-            + "print the first finishing try's frame of finish and its presses in frames from the boot, for the desktop's \"--replay\".") { mode, level, Seed, Tries };
+        var oneModel = new Option<string>("--model") { Description = "The human model that plays.", DefaultValueFactory = _ => Human.HumanFamily.Quick.Name, HelpName = "NAME" };
+        var desktop = new Command("desktop-replay", "Let a human model play a level started as the desktop's \"--play MODE LEVEL --level-seed SEED\" does; "
+            + "print the first finishing try's frame of finish and its presses in frames from the boot, for the desktop's \"--replay\".") { mode, level, Seed, Tries, oneModel };
         desktop.SetAction(r =>
         {
+            var profile = Human.HumanFamily.Named(r.GetValue(oneModel)!);
             for (var t = 1; t <= r.GetValue(Tries); t++)
             {
                 using var session = Game.LevelSession.StartAsDesktop(r.GetValue(mode), r.GetValue(level), r.GetValue(Seed));
-                var run = Human.HumanRun.Play(session, t, LevelSolver.TimeLimitSeconds);
+                var run = Human.HumanRun.Play(session, t, profile);
                 if (!run.Finished) continue;
                 var fromBoot = new Schedule();
                 foreach (var e in run.Schedule!.Events) fromBoot.Add(e with { Frame = e.Frame + session.StartFrame });
@@ -139,11 +146,11 @@ public static class BotCommand
             return 1;
         });
 
-        var worker = new Command("worker", "Solve the levels named on the input (\"MODE LEVEL\" a line), one result line each.") { Seed, Tries };
+        var worker = new Command("worker", "Solve the levels named on the input (\"MODE LEVEL\" a line), one result line each.") { Seed, Tries, Models };
         worker.Hidden = true;
         worker.SetAction(r =>
         {
-            var solver = new LevelSolver(seed: r.GetValue(Seed), humanTries: r.GetValue(Tries));
+            var solver = new LevelSolver(seed: r.GetValue(Seed), humanTries: r.GetValue(Tries), humans: Human.HumanFamily.Parse(r.GetValue(Models)!));
             string? line;
             while ((line = Console.In.ReadLine()) != null)
             {
@@ -161,15 +168,16 @@ public static class BotCommand
     /// <summary>The levels the continuous check runs.</summary>
     public static List<LevelRef> CheckSet() => LevelRef.Range(0, 1, 60).Concat(LevelRef.Range(1, 1, 30)).ToList();
 
-    private static int RunSet(List<LevelRef> levels, int seed, int humanTries, int jobs, FileInfo? report, int bandSize)
+    private static int RunSet(List<LevelRef> levels, int seed, int humanTries, string models, int jobs, FileInfo? report, int bandSize)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var results = WorkerPool.Run(levels, jobs, () => new LevelSolver(seed: seed, humanTries: humanTries), r =>
+        var humans = Human.HumanFamily.Parse(models);
+        var results = WorkerPool.Run(levels, jobs, () => new LevelSolver(seed: seed, humanTries: humanTries, humans: humans), r =>
         {
             lock (output) output.WriteLine(Describe(r));
         });
         var failed = results.Where(r => !LevelSolver.Proven(r)).ToList();
-        var summary = BandSummary.Markdown(BandSummary.Of(results, bandSize)) + "\n" + BandSummary.Curve(results);
+        var summary = BandSummary.Markdown(BandSummary.Of(results, bandSize)) + "\n" + BandSummary.Curve(results) + "\n" + BandSummary.Targets(results);
         output.WriteLine();
         output.Write(summary);
         output.WriteLine($"{results.Count - failed.Count} of {results.Count} levels finished and proven in {clock.Elapsed.TotalSeconds:0} s with {jobs} job(s).");
@@ -186,6 +194,6 @@ public static class BotCommand
     private static string Describe(SolveResult r) =>
         $"{r.Mode}-{r.Level} [{string.Join(' ', r.Pieces)}] " +
         (r.Finished ? $"finished in {r.GameSeconds:0.00} s of game time, {r.Presses} presses" : $"NOT finished: {r.Failure}") +
-        (r.HumanTries > 0 ? $"; human {r.HumanFinished} of {r.HumanTries} in {r.HumanMedianSeconds:0.0} s" : "") +
+        string.Concat(r.Humans.Select(h => $"; {h.Model} {h.Finished} of {h.Tries} in {h.MedianSeconds:0.0} s")) +
         $"; hooks {r.HooksUsed} of {r.Hooks}; {r.Attempts} attempt(s), {r.Replans} replan(s), replay {(r.Replayed switch { true => "matches", false => "DIFFERS", null => "not run" })}, {r.WallSeconds:0.0} s";
 }

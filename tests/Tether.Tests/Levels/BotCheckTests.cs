@@ -1,4 +1,5 @@
 using Tether.Tools.LevelBot;
+using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Solving;
 
 namespace Tether.Tests.Levels;
@@ -49,8 +50,8 @@ public sealed class BotCheckTests : BotCheck
         Assert.Equal(-1, solver.Replay(0, 10, early));
     }
 
-    // A sample across the first levels and the challenge mode: the human model (seeded) must
-    // finish most of its tries there, as a person who plays the way the level invites would.
+    // A sample across the first levels and the challenge mode: every human model of the family
+    // (seeded) must finish most of its tries there, as people who play the way the level invites would.
     [Theory]
     [InlineData(0, 2)]
     [InlineData(0, 5)]
@@ -61,13 +62,17 @@ public sealed class BotCheckTests : BotCheck
     [InlineData(0, 60)]
     [InlineData(1, 1)]
     [InlineData(1, 30)]
-    public void TheHumanModelFinishesMostTriesOfTheSampledLevels(int mode, int level)
+    public void EveryHumanModelFinishesMostTriesOfTheSampledLevels(int mode, int level)
     {
         var result = new LevelSolver(humanTries: 4).Solve(mode, level, replay: false);
 
         Assert.True(result.Finished, $"the bot finishes level {mode}-{level}");
-        Assert.True(result.HumanFinished >= 3,
-            $"the human model finished {result.HumanFinished} of 4 tries of level {mode}-{level} (median {result.HumanMedianSeconds:0.0} s, the bot {result.GameSeconds:0.0} s)");
+        Assert.Equal(HumanFamily.All.Select(p => p.Name), result.Humans.Select(h => h.Model));
+        foreach (var h in result.Humans)
+        {
+            Assert.True(h.Finished >= 3,
+                $"the human model {h.Model} finished {h.Finished} of 4 tries of level {mode}-{level} (median {h.MedianSeconds:0.0} s, the bot {result.GameSeconds:0.0} s)");
+        }
     }
 }
 

@@ -3,18 +3,16 @@ using System.Numerics;
 namespace Tether.Tools.LevelBot.Human;
 
 /// <summary>
-/// A person playing by eye, the way the level invites: when the next hook ahead lights up, press;
-/// hanging on, let go on the forward upswing just past the bottom of the swing. Every decision
-/// reaches the finger after a reaction time of 150 ms, give or take 60, plus a small timing
-/// error, all drawn from a seeded stream, so a run can be repeated. It sees only the screen: the
-/// stickman's place (its speed it judges from the last frames), the lit hook and the rope.
+/// A person playing by eye, the way the level invites: when the lit hook is one the stickman is
+/// heading for, press; hanging on, let go on the forward upswing just past the bottom of the
+/// swing. Every decision reaches the finger after the profile's reaction time plus a timing
+/// error, and now and then a release slips well early or late, all drawn from a seeded stream,
+/// so a run can be repeated. It sees only the screen: the stickman's place (its speed it judges
+/// from the last frames), the lit hook and the rope.
 /// </summary>
 public sealed class HumanPlayer
 {
-    public const float ReactionSeconds = 0.150f;
-    public const float ReactionSpreadSeconds = 0.060f;
-    public const float TimingErrorSeconds = 0.025f;
-
+    private readonly HumanProfile profile;
     private readonly Random random;
     private readonly float frameTime;
     private Vector2? lastSeen;
@@ -24,11 +22,16 @@ public sealed class HumanPlayer
     private bool pendingDown;
     private int frame;
 
-    public HumanPlayer(int seed, float frameTime)
+    /// <param name="seed">The try's number: the same number plays the same try.</param>
+    /// <param name="profile">The kind of player; the quickest of the family when not given.</param>
+    public HumanPlayer(int seed, float frameTime, HumanProfile? profile = null)
     {
-        random = new Random(seed);
+        this.profile = profile ?? HumanFamily.Quick;
+        random = new Random(this.profile.SeedOf(seed));
         this.frameTime = frameTime;
     }
+
+    public HumanProfile Profile => profile;
 
     /// <summary>The finger is down.</summary>
     public bool Held { get; private set; }
@@ -47,7 +50,7 @@ public sealed class HumanPlayer
             {
                 // Decided now; the finger follows after the reaction time, whatever happens meanwhile.
                 pendingDown = intent;
-                actAt = frame + DelayFrames();
+                actAt = frame + DelayFrames(releasing: !intent);
             }
         }
         if (actAt >= 0 && frame >= actAt)
@@ -59,11 +62,18 @@ public sealed class HumanPlayer
         return Held;
     }
 
-    private int DelayFrames()
+    private int DelayFrames(bool releasing)
     {
-        var reaction = ReactionSeconds + ReactionSpreadSeconds * (2f * random.NextSingle() - 1f);
-        var error = TimingErrorSeconds * Gaussian();
-        return Math.Max(1, (int)MathF.Round(MathF.Max(0.05f, reaction + error) / frameTime));
+        var reaction = profile.ReactionSeconds + profile.ReactionSpreadSeconds * (2f * random.NextSingle() - 1f);
+        var error = profile.TimingErrorSeconds * Gaussian();
+        var delay = MathF.Max(0.05f, reaction + error);
+        // A release now and then goes well off: let go too soon (anticipating) or hung on too long.
+        if (releasing && random.NextSingle() < profile.SlipChance)
+        {
+            var slip = profile.SlipMinSeconds + (profile.SlipMaxSeconds - profile.SlipMinSeconds) * random.NextSingle();
+            delay = random.NextSingle() < 0.5f ? MathF.Max(frameTime, delay - slip) : delay + slip;
+        }
+        return Math.Max(1, (int)MathF.Round(delay / frameTime));
     }
 
     private float Gaussian()
@@ -83,8 +93,8 @@ public sealed class HumanPlayer
         if (velocity.Y < 0 && view.StickmanAt.Y < -5f && to.Y > 0) return true;
         // The hook just let go of is not the next one, until the stickman has passed it.
         if (lastReleasedFrom is { } left && Vector2.Distance(left, hook) < 0.01f && view.StickmanAt.X < hook.X + 1.5f) return false;
-        // The next hook ahead (in front or overhead).
-        return to.X > -0.5f;
+        // The next hook ahead (in front or overhead), and only one the stickman is heading for.
+        return to.X > -0.5f && Vector2.Dot(velocity, to) > 0;
     }
 
     private bool KeepHolding(ScreenView view, Vector2 velocity)

@@ -13,23 +13,23 @@ public readonly record struct HumanTry(bool Finished, float GameSeconds, string?
     public int Frames { get; init; }
 }
 
-/// <summary>Lets the human model play a level in the real game: one try, one life, from the level's start.</summary>
+/// <summary>Lets a human model play a level in the real game: one try, one life, from the level's start, within the model's time for a try.</summary>
 public static class HumanRun
 {
-    public static HumanTry Play(int mode, int level, int levelSeed, int humanSeed, float timeLimitSeconds, int waitFrames = 0, Action<LevelGeometry, Model.SwingState>? watch = null)
+    public static HumanTry Play(int mode, int level, int levelSeed, int humanSeed, HumanProfile profile, int waitFrames = 0, Action<LevelGeometry, Model.SwingState>? watch = null)
     {
         using var session = LevelSession.Start(mode, level, levelSeed);
-        return Play(session, humanSeed, timeLimitSeconds, waitFrames, watch);
+        return Play(session, humanSeed, profile, waitFrames, watch);
     }
 
     /// <param name="waitFrames">Frames the player looks on before touching anything (the stickman comes to rest first).</param>
     /// <param name="watch">Shown the stickman after every frame (with the level), to draw its way.</param>
-    public static HumanTry Play(LevelSession session, int humanSeed, float timeLimitSeconds, int waitFrames = 0, Action<LevelGeometry, Model.SwingState>? watch = null)
+    public static HumanTry Play(LevelSession session, int humanSeed, HumanProfile profile, int waitFrames = 0, Action<LevelGeometry, Model.SwingState>? watch = null)
     {
         var geometry = watch == null ? null : LevelGeometry.Read(session);
-        var human = new HumanPlayer(humanSeed, session.FrameTime);
+        var human = new HumanPlayer(humanSeed, session.FrameTime, profile);
         var finish = session.Game.FinishLine;
-        var limit = waitFrames + (int)MathF.Round(timeLimitSeconds / session.FrameTime);
+        var limit = waitFrames + (int)MathF.Round(profile.TryLimitSeconds / session.FrameTime);
         var held = false;
         var schedule = new Schedule();
         var x = session.Player.Transform.Position.X;

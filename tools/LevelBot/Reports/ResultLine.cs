@@ -1,26 +1,46 @@
 using System.Globalization;
+using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Solving;
 
 namespace Tether.Tools.LevelBot.Reports;
 
 /// <summary>
 /// One level's result as a tab-separated line: what the report file holds and what a worker
-/// process hands back to the run that started it.
+/// process hands back to the run that started it. The bot's fields come first, then three for
+/// each human model of the family, in its order (tries 0 for a model that did not play).
 /// </summary>
 public static class ResultLine
 {
-    public const string Header = "mode\tlevel\tfinished\tframes\tgame_seconds\tpresses\tattempts\treplans\treplayed\twall_seconds\tpieces\tschedule\tfailure\thooks\thooks_used\thuman_tries\thuman_finished\thuman_median_seconds";
+    private const int BotFields = 15;
+
+    public static string Header { get; } = string.Join('\t',
+        new[] { "mode", "level", "finished", "frames", "game_seconds", "presses", "attempts", "replans", "replayed", "wall_seconds", "pieces", "schedule", "failure", "hooks", "hooks_used" }
+            .Concat(HumanFamily.All.SelectMany(p => new[] { $"{p.Name}_tries", $"{p.Name}_finished", $"{p.Name}_median_seconds" })));
 
     public static string Write(SolveResult r) => string.Join('\t',
-        Int(r.Mode), Int(r.Level), r.Finished ? "yes" : "no", Int(r.Frames), r.GameSeconds.ToString("0.00", CultureInfo.InvariantCulture), Int(r.Presses),
-        Int(r.Attempts), Int(r.Replans), r.Replayed switch { true => "yes", false => "no", null => "-" },
-        r.WallSeconds.ToString("0.00", CultureInfo.InvariantCulture), string.Join(',', r.Pieces), r.Schedule.ToString(), Clean(r.Failure ?? ""),
-        Int(r.Hooks), Int(r.HooksUsed), Int(r.HumanTries), Int(r.HumanFinished), r.HumanMedianSeconds.ToString("0.00", CultureInfo.InvariantCulture));
+        new[]
+        {
+            Int(r.Mode), Int(r.Level), r.Finished ? "yes" : "no", Int(r.Frames), r.GameSeconds.ToString("0.00", CultureInfo.InvariantCulture), Int(r.Presses),
+            Int(r.Attempts), Int(r.Replans), r.Replayed switch { true => "yes", false => "no", null => "-" },
+            r.WallSeconds.ToString("0.00", CultureInfo.InvariantCulture), string.Join(',', r.Pieces), r.Schedule.ToString(), Clean(r.Failure ?? ""),
+            Int(r.Hooks), Int(r.HooksUsed),
+        }.Concat(HumanFamily.All.SelectMany(p => r.Humans.FirstOrDefault(h => h.Model == p.Name) is { } h
+            ? new[] { Int(h.Tries), Int(h.Finished), h.MedianSeconds.ToString("0.00", CultureInfo.InvariantCulture) }
+            : new[] { "0", "0", "0" })));
 
     public static SolveResult Read(string line)
     {
         var f = line.Split('\t');
-        if (f.Length != 18) throw new FormatException($"A result line has 18 tab-separated fields, this one {f.Length}: '{line}'.");
+        var expected = BotFields + 3 * HumanFamily.All.Count;
+        if (f.Length != expected) throw new FormatException($"A result line has {expected} tab-separated fields, this one {f.Length}: '{line}'.");
+        var humans = new List<HumanScore>();
+        for (var i = 0; i < HumanFamily.All.Count; i++)
+        {
+            var at = BotFields + 3 * i;
+            var tries = int.Parse(f[at], CultureInfo.InvariantCulture);
+            if (tries > 0)
+                humans.Add(new HumanScore(HumanFamily.All[i].Name, tries, int.Parse(f[at + 1], CultureInfo.InvariantCulture), float.Parse(f[at + 2], CultureInfo.InvariantCulture)));
+        }
         return new SolveResult
         {
             Mode = int.Parse(f[0], CultureInfo.InvariantCulture),
@@ -38,9 +58,7 @@ public static class ResultLine
             Failure = f[12].Length == 0 ? null : f[12],
             Hooks = int.Parse(f[13], CultureInfo.InvariantCulture),
             HooksUsed = int.Parse(f[14], CultureInfo.InvariantCulture),
-            HumanTries = int.Parse(f[15], CultureInfo.InvariantCulture),
-            HumanFinished = int.Parse(f[16], CultureInfo.InvariantCulture),
-            HumanMedianSeconds = float.Parse(f[17], CultureInfo.InvariantCulture),
+            Humans = humans,
         };
     }
 

@@ -30,7 +30,7 @@ public static class WorkerPool
         {
             var queue = new Queue<LevelRef>(levels);
             var settings = solver();
-            var threads = Enumerable.Range(0, Math.Min(jobs, levels.Count)).Select(_ => new Thread(() => Work(queue, settings.Seed, settings.HumanTries, Add))).ToList();
+            var threads = Enumerable.Range(0, Math.Min(jobs, levels.Count)).Select(_ => new Thread(() => Work(queue, settings.Seed, settings.HumanTries, settings.Humans, Add))).ToList();
             foreach (var t in threads) t.Start();
             foreach (var t in threads) t.Join();
             // Levels left when every worker has stopped are reported, not lost.
@@ -40,9 +40,9 @@ public static class WorkerPool
     }
 
     /// <summary>Feeds one worker process until the queue is empty; a worker that dies fails its level and stops.</summary>
-    private static void Work(Queue<LevelRef> queue, int seed, int humanTries, Action<SolveResult> add)
+    private static void Work(Queue<LevelRef> queue, int seed, int humanTries, IReadOnlyList<Human.HumanProfile> humans, Action<SolveResult> add)
     {
-        using var process = Process.Start(WorkerStart(seed, humanTries));
+        using var process = Process.Start(WorkerStart(seed, humanTries, humans));
         if (process == null) return;
         try
         {
@@ -89,7 +89,7 @@ public static class WorkerPool
 
     private static SolveResult Failed(LevelRef level, string why) => SolveResult.NotPlayed(level.Mode, level.Level, why);
 
-    private static ProcessStartInfo WorkerStart(int seed, int humanTries)
+    private static ProcessStartInfo WorkerStart(int seed, int humanTries, IReadOnlyList<Human.HumanProfile> humans)
     {
         var host = Environment.ProcessPath ?? throw new InvalidOperationException("The path of this program is unknown.");
         var start = new ProcessStartInfo(host) { RedirectStandardInput = true, RedirectStandardOutput = true, UseShellExecute = false };
@@ -100,6 +100,8 @@ public static class WorkerPool
         start.ArgumentList.Add(seed.ToString(System.Globalization.CultureInfo.InvariantCulture));
         start.ArgumentList.Add("--tries");
         start.ArgumentList.Add(humanTries.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        start.ArgumentList.Add("--models");
+        start.ArgumentList.Add(string.Join(',', humans.Select(h => h.Name)));
         return start;
     }
 }

@@ -19,9 +19,10 @@ public sealed class LevelSolver
     private const float PositionTolerance = 2e-3f;
     private const float VelocityTolerance = 2e-2f;
 
-    public LevelSolver(PlannerSettings? settings = null, int attempts = 3, int seed = 1, int humanTries = 0)
+    public LevelSolver(PlannerSettings? settings = null, int attempts = 3, int seed = 1, int humanTries = 0, IReadOnlyList<HumanProfile>? humans = null)
     {
         HumanTries = humanTries;
+        Humans = humans ?? HumanFamily.All;
         Settings = settings ?? new PlannerSettings();
         Attempts = attempts;
         Seed = seed;
@@ -31,8 +32,10 @@ public sealed class LevelSolver
     /// <summary>Receives a line per round of every search, for looking into a level the bot cannot finish.</summary>
     public Action<string>? Trace { get; init; }
     public int Attempts { get; }
-    /// <summary>Tries the human model makes at each level solved (0: none).</summary>
+    /// <summary>Tries each human model makes at each level solved (0: none).</summary>
     public int HumanTries { get; }
+    /// <summary>The human models that try each level.</summary>
+    public IReadOnlyList<HumanProfile> Humans { get; }
     /// <summary>The "LevelSeed" every run of a level is started with.</summary>
     public int Seed { get; }
 
@@ -59,8 +62,7 @@ public sealed class LevelSolver
         run ??= Play(mode, level, Settings);
         bool? replayed = null;
         if (replay && run.Finished) replayed = Replay(mode, level, run.Schedule) == run.Frames;
-        var human = Enumerable.Range(1, HumanTries).Select(t => HumanRun.Play(mode, level, Seed, t, TimeLimitSeconds)).ToList();
-        var humanTimes = human.Where(h => h.Finished).Select(h => h.GameSeconds).Order().ToList();
+        List<HumanScore> humans = HumanTries == 0 ? [] : Humans.Select(p => HumanScore.Of(p, Enumerable.Range(1, HumanTries).Select(t => HumanRun.Play(mode, level, Seed, t, p)).ToList())).ToList();
         return new SolveResult
         {
             Mode = mode,
@@ -78,13 +80,11 @@ public sealed class LevelSolver
             Failure = run.Failure,
             Hooks = run.Hooks,
             HooksUsed = run.HooksUsed,
-            HumanTries = human.Count,
-            HumanFinished = humanTimes.Count,
-            HumanMedianSeconds = humanTimes.Count == 0 ? 0 : humanTimes[humanTimes.Count / 2],
+            Humans = humans,
         };
     }
 
-    /// <summary>Longest game time a level may take to count as finished.</summary>
+    /// <summary>Longest game time a level may take the bot to count as finished.</summary>
     public const float TimeLimitSeconds = 90f;
 
     /// <summary>Finished within the time limit, and the schedule replays to the same finish.</summary>

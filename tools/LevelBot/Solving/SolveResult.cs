@@ -23,10 +23,8 @@ public sealed record SolveResult
     /// <summary>Hooks of the level, and how many of them the finishing run grabbed.</summary>
     public int Hooks { get; init; }
     public int HooksUsed { get; init; }
-    /// <summary>Tries of the human model, how many finished, and the median game time of those.</summary>
-    public int HumanTries { get; init; }
-    public int HumanFinished { get; init; }
-    public float HumanMedianSeconds { get; init; }
+    /// <summary>How each human model that tried the level fared, in the family's order.</summary>
+    public IReadOnlyList<Human.HumanScore> Humans { get; init; } = [];
     /// <summary>Why the level was not finished, when it was not.</summary>
     public string? Failure { get; init; }
 
