@@ -143,4 +143,16 @@ public class DesktopCommandLineTests
         Assert.Equal($"Tether: {message} (see --help)", error.ToString().Trim());
         Assert.Null(DesktopCommandLine.PlayProblem(1, 961));
     }
+
+    [Fact]
+    public void HelpListsEveryScreenThatOpenFormTakes()
+    {
+        var output = new StringWriter();
+        var code = new DesktopCommandLine().Invoke(["--help"], _ => throw new InvalidOperationException("ran"), output: output);
+
+        Assert.Equal(0, code);
+        var help = output.ToString();
+        var words = help.Split([' ', '\n', '\r', ',', '.', ':'], StringSplitOptions.RemoveEmptyEntries);
+        Assert.All(FormCatalog.Names, name => Assert.Contains(name, words));
+    }
 }

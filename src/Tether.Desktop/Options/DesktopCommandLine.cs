@@ -95,7 +95,8 @@ public sealed class DesktopCommandLine
     private readonly Option<string?> openForm = new("--open-form")
     {
         Description = "Open a screen over the main menu once it is up, e.g. for a screenshot: NAME (\"MenuDialog\"), "
-            + "NAME:TITLE (a dialog's title or message) or NAME:TITLE:NUMBER (also the dialog's number, e.g. \"MenuDialog:LEVEL 0-3:1\" for the pause menu).",
+            + "NAME:TITLE (a dialog's title or message) or NAME:TITLE:NUMBER (also the dialog's number, e.g. \"MenuDialog:LEVEL 0-3:1\" for the pause menu). "
+            + "NAME is one of: " + FormCatalog.NameList + ".",
         HelpName = "NAME[:TITLE[:NUMBER]]",
     };
 
@@ -189,7 +190,7 @@ public sealed class DesktopCommandLine
     /// Runs <paramref name="run"/> with the options, or answers --help and --version. A bad
     /// command line is one line on the error stream and exit code 2, not a page of help.
     /// </summary>
-    public int Invoke(IReadOnlyList<string> args, Func<DesktopOptions, int> run, TextWriter? error = null)
+    public int Invoke(IReadOnlyList<string> args, Func<DesktopOptions, int> run, TextWriter? error = null, TextWriter? output = null)
     {
         var result = Parse(args);
         if (result.Errors.Count > 0)
@@ -198,7 +199,7 @@ public sealed class DesktopCommandLine
             return UsageErrorExitCode;
         }
         Root.SetAction(parsed => run(Read(parsed)));
-        return result.Invoke();
+        return output == null ? result.Invoke() : result.Invoke(new InvocationConfiguration { Output = output });
     }
 
     /// <summary>The options of a parse that has no errors.</summary>
