@@ -23,6 +23,8 @@ public sealed class Reply
     public Task? Gate { get; init; }
     /// <summary>Keeps the connection open this long after the bytes sent (a server that stops mid-file).</summary>
     public TimeSpan HoldOpen { get; init; }
+    /// <summary>A Location header (with a 3xx status: a redirect).</summary>
+    public string? Location { get; init; }
 }
 
 /// <summary>
@@ -94,6 +96,7 @@ public sealed class LoopbackHttpServer : IDisposable
             body ??= Encoding.UTF8.GetBytes("not found");
             if (status != 200 && reply?.Body == null) body = Encoding.UTF8.GetBytes($"status {status}");
             var head = new StringBuilder($"HTTP/1.1 {status} {Reason(status)}\r\nConnection: close\r\nContent-Type: application/octet-stream\r\n");
+            if (reply?.Location != null) head.Append($"Location: {reply.Location}\r\n");
             if (reply?.NoLength != true) head.Append($"Content-Length: {body.Length}\r\n");
             head.Append("\r\n");
             await stream.WriteAsync(Encoding.ASCII.GetBytes(head.ToString()), stop.Token);
@@ -144,6 +147,7 @@ public sealed class LoopbackHttpServer : IDisposable
     private static string Reason(int status) => status switch
     {
         200 => "OK",
+        302 => "Found",
         404 => "Not Found",
         500 => "Internal Server Error",
         _ => "Status",

@@ -99,6 +99,11 @@ public sealed class WebRequestComponent : CoreletComponent
             {
                 done.Enqueue((id, uri, null, ex.Message, userData));
             }
+            catch (Exception ex)
+            {
+                // Every request ends in an answer: whatever else went wrong is its error.
+                done.Enqueue((id, uri, null, $"{uri} could not be read: {ex.GetType().Name}: {ex.Message}", userData));
+            }
         });
         return id;
     }

@@ -63,6 +63,7 @@ public sealed class ResourceUpdaterTests
         { "longer than listed", body => new Reply { Body = body.Concat(new byte[4096]).ToArray(), NoLength = true } },
         { "announced longer", body => new Reply { Body = body.Concat(new byte[10]).ToArray() } },
         { "stalls", body => new Reply { Body = body, Stall = TimeSpan.FromSeconds(5) } },
+        { "redirects to file://", _ => new Reply { Status = 302, Location = "file:///etc/passwd" } },
     };
 
     [Theory]

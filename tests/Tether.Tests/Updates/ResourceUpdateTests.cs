@@ -133,6 +133,8 @@ public class ResourceUpdateTests
         { "not JSON", new Reply { Body = Encoding.UTF8.GetBytes("<html>maintenance</html>") }, "热更失败: 解析version.txt信息失败!" },
         { "wrong member type", new Reply { Body = Encoding.UTF8.GetBytes("{\"InternalResourceVersion\":\"2\"}") }, "热更失败: 解析version.txt信息失败!" },
         { "stalls", new Reply { Body = Encoding.UTF8.GetBytes("{}"), Stall = TimeSpan.FromSeconds(10) }, "热更失败: 请求version.txt失败!" },
+        { "redirects to file://", new Reply { Status = 302, Location = "file:///etc/passwd" }, "热更失败: 请求version.txt失败!" },
+        { "redirects to ftp://", new Reply { Status = 301, Location = "ftp://127.0.0.1/version.txt" }, "热更失败: 请求version.txt失败!" },
         {
             "describes a list the server does not have",
             new Reply { Body = Encoding.UTF8.GetBytes(new Tether.Data.VersionInfo { InternalResourceVersion = 5, VersionListLength = 10, VersionListHashCode = 7, VersionListZipLength = 10, VersionListZipHashCode = 7 }.ToJson()) },
