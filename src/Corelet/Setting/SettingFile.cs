@@ -139,7 +139,7 @@ internal static class SettingFile
             Dictionary<string, SettingValue>? values = null;
             while (Next() == JsonTokenType.PropertyName)
             {
-                string name = reader.GetString()!;
+                string name = ReadText(reader.TokenStartIndex);
                 Next();
                 switch (name)
                 {
@@ -193,7 +193,8 @@ internal static class SettingFile
             var values = new Dictionary<string, SettingValue>(StringComparer.Ordinal);
             while (Next() == JsonTokenType.PropertyName)
             {
-                string key = reader.GetString()!;
+                long entryStart = reader.TokenStartIndex;
+                string key = ReadText(entryStart);
                 Next();
                 using JsonDocument entry = JsonDocument.ParseValue(ref reader);
                 if (values.ContainsKey(key))
@@ -202,7 +203,17 @@ internal static class SettingFile
                     continue;
                 }
 
-                SettingEntryRepair? repair = SettingEntryReader.Read(key, entry.RootElement, out SettingValue? value);
+                SettingEntryRepair? repair;
+                SettingValue? value;
+                try
+                {
+                    repair = SettingEntryReader.Read(key, entry.RootElement, out value);
+                }
+                catch (InvalidOperationException)
+                {
+                    throw FaultAt(entryStart, BadText);
+                }
+
                 if (repair is not null)
                 {
                     Repairs.Add(repair);
@@ -215,6 +226,22 @@ internal static class SettingFile
             }
 
             return values;
+        }
+
+        // The reader checks the bytes of a text only when it is decoded: a hand edit in Latin-1, or
+        // an escaped half of a surrogate pair, fails there.
+        private const string BadText = "the text is not valid UTF-8 or holds half of a surrogate pair";
+
+        private readonly string ReadText(long tokenStart)
+        {
+            try
+            {
+                return reader.GetString()!;
+            }
+            catch (InvalidOperationException)
+            {
+                throw FaultAt(tokenStart, BadText);
+            }
         }
 
         private JsonTokenType Next()

@@ -108,6 +108,11 @@ internal static class SettingFileLoader
         {
             return new Attempt(null, null, "is damaged at " + e.Message);
         }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            // Whatever else a damaged file makes the reader do, the backup is still there to read.
+            return new Attempt(null, null, $"is damaged ({e.Message})");
+        }
     }
 
     /// <returns>Null when moved aside; otherwise why saving must not overwrite the file.</returns>

@@ -137,16 +137,22 @@ public sealed class SettingStoreTests : IDisposable
         Assert.False(File.Exists(store.FilePath + ".tmp"));
     }
 
-    public static TheoryData<string, string, string> DamagedFiles => new()
+    public static TheoryData<string, byte[], string> DamagedFiles => new()
     {
-        { "empty", string.Empty, "line 1, byte 1: the file is empty" },
-        { "truncated", "{\n  \"version\": 1,\n  \"values\": {\n    \"Counter\": {\n      \"t\": \"in", "line 5, byte 15: not valid JSON (Expected end of string, but instead reached end of data)" },
-        { "garbage", "\u0001\u0002PK\u0003", "line 1, byte 1: not valid JSON" },
-        { "newer version", "{\"version\": 2, \"values\": {}}", "line 1, byte 13: version 2 is not supported (this build reads version 1)" },
-        { "text after end", "{\"version\": 1, \"values\": {}} {}", "line 1, byte 30: not valid JSON" },
-        { "zeros", "\0\0\0\0\0\0\0\0", "line 1, byte 1: not valid JSON" },
-        { "values not an object", "{\"version\": 1, \"values\": [1, 2]}", "line 1, byte 26: \"values\" must be an object" },
+        { "empty", Utf8(string.Empty), "line 1, byte 1: the file is empty" },
+        { "truncated", Utf8("{\n  \"version\": 1,\n  \"values\": {\n    \"Counter\": {\n      \"t\": \"in"), "line 5, byte 15: not valid JSON (Expected end of string, but instead reached end of data)" },
+        { "garbage", Utf8("\u0001\u0002PK\u0003"), "line 1, byte 1: not valid JSON" },
+        { "newer version", Utf8("{\"version\": 2, \"values\": {}}"), "line 1, byte 13: version 2 is not supported (this build reads version 1)" },
+        { "text after end", Utf8("{\"version\": 1, \"values\": {}} {}"), "line 1, byte 30: not valid JSON" },
+        { "zeros", Utf8("\0\0\0\0\0\0\0\0"), "line 1, byte 1: not valid JSON" },
+        { "values not an object", Utf8("{\"version\": 1, \"values\": [1, 2]}"), "line 1, byte 26: \"values\" must be an object" },
+        // A name edited by hand in Latin-1: "Zoë" with a lone 0xEB byte.
+        { "not UTF-8 in a value", Encoding.Latin1.GetBytes("{\"version\": 1, \"values\": {\"UserData.UserName\": {\"t\": \"string\", \"v\": \"Zoë\"}}}"), "line 1, byte 27: the text is not valid UTF-8 or holds half of a surrogate pair" },
+        { "not UTF-8 in a key", Encoding.Latin1.GetBytes("{\"version\": 1, \"values\": {\"Zoë\": {\"t\": \"int\", \"v\": 1}}}"), "line 1, byte 27: the text is not valid UTF-8 or holds half of a surrogate pair" },
+        { "lone surrogate", Utf8("{\"version\": 1, \"values\": {\"UserData.UserName\": {\"t\": \"string\", \"v\": \"\\ud800\"}}}"), "line 1, byte 27: the text is not valid UTF-8 or holds half of a surrogate pair" },
     };
+
+    private static byte[] Utf8(string text) => Encoding.UTF8.GetBytes(text);
 
     public static TheoryData<string, string, string?> DamagedValues => new()
     {
@@ -169,11 +175,11 @@ public sealed class SettingStoreTests : IDisposable
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFileFallsBackToTheBackupAndIsKept(string name, string content, string place)
+    public void DamagedFileFallsBackToTheBackupAndIsKept(string name, byte[] content, string place)
     {
         _ = name;
         SettingStore store = SaveTwoStates();
-        File.WriteAllText(store.FilePath, content);
+        File.WriteAllBytes(store.FilePath, content);
 
         SettingStore reopened = Open();
 
@@ -182,7 +188,7 @@ public sealed class SettingStoreTests : IDisposable
         Assert.Contains(place, error);
         string aside = Assert.Single(Directory.GetFiles(folder.Path, SettingStore.FileName + ".corrupt-*"));
         Assert.EndsWith($"It was kept as '{aside}'.", error);
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
         Assert.Contains($"The settings are read from the backup '{store.BackupPath}'.", log.MessagesAt(LogLevel.Error));
         Assert.True(reopened.LoadReport.BackupUsed);
 
@@ -190,7 +196,7 @@ public sealed class SettingStoreTests : IDisposable
         Assert.True(reopened.HasUnsavedChanges);
         Assert.True(reopened.Save());
         Assert.Equal(1, Open().GetInt("Counter"));
-        Assert.Equal(content, File.ReadAllText(aside));
+        Assert.Equal(content, File.ReadAllBytes(aside));
     }
 
     [Theory]
