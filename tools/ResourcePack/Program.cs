@@ -17,9 +17,16 @@ version.Validators.Add(r =>
 var build = new Command("build", "Build an update folder that any static web server can serve.") { assets, output, version };
 build.SetAction(result =>
 {
-    var summary = UpdateFolder.Build(result.GetValue(assets)!.FullName, result.GetValue(output)!.FullName, result.GetValue(version));
-    Console.WriteLine(summary);
-    return 0;
+    try
+    {
+        Console.WriteLine(UpdateFolder.Build(result.GetValue(assets)!.FullName, result.GetValue(output)!.FullName, result.GetValue(version)));
+        return 0;
+    }
+    catch (Exception e) when (e is Corelet.VersionListException or IOException or UnauthorizedAccessException)
+    {
+        Console.Error.WriteLine(e.Message);
+        return 1;
+    }
 });
 var root = new RootCommand("Tether resource updates: builds the folder an update server publishes.") { build };
 return root.Parse(args).Invoke();

@@ -64,10 +64,13 @@ public sealed class ResourceUpdater
     /// <summary>Downloads and checks the version list that version.txt describes; throws <see cref="HttpFetchException"/> or <see cref="VersionListException"/>.</summary>
     public async Task<(VersionList List, byte[] Bytes)> FetchVersionListAsync(string prefix, int length, int hashCode, int zipLength, int zipHashCode, CancellationToken cancel = default)
     {
-        var address = new Uri(WebAddress.JoinPath(prefix, UpdateLayout.VersionListName(hashCode)));
+        var name = UpdateLayout.VersionListName(hashCode);
+        // The numbers come from the server: a list claimed to be huge is refused before a byte of it is read.
+        if (Math.Max(length, zipLength) > UpdateLimits.MaxListLength)
+            throw new VersionListException($"{name}: version.txt claims {Math.Max(length, zipLength)} bytes, more than the {UpdateLimits.MaxListLength} a version list may have; refused.");
+        var address = new Uri(WebAddress.JoinPath(prefix, name));
         using var zipped = new MemoryStream();
         var got = await HttpFetch.GetAsync(address, zipped, zipLength, options.IdleTimeout, null, cancel).ConfigureAwait(false);
-        var name = UpdateLayout.VersionListName(hashCode);
         Expect(name, "compressed length", zipLength, got);
         Expect(name, "compressed hash code", zipHashCode, ResourceHash.Of(zipped.GetBuffer().AsSpan(0, (int)zipped.Length)));
         zipped.Position = 0;
@@ -76,7 +79,9 @@ public sealed class ResourceUpdater
         var bytes = plain.ToArray();
         Expect(name, "length", length, bytes.Length);
         Expect(name, "hash code", hashCode, ResourceHash.Of(bytes));
-        return (VersionList.Parse(bytes, name), bytes);
+        var list = VersionList.Parse(bytes, name);
+        if (UpdateLimits.Problem(list) is { } problem) throw new VersionListException($"{name}: {problem}; refused.");
+        return (list, bytes);
     }
 
     /// <summary>Compares <paramref name="target"/> with what is on disk: stored copies and the packaged files.</summary>

@@ -24,6 +24,8 @@ public static class UpdatePackBuilder
             if (relative.Split('/').Any(part => part.StartsWith('.'))) continue; // editor and system leftovers
             var name = "Assets/" + relative;
             if (ResourceName.Problem(name) is { } problem) throw new VersionListException($"'{file}' cannot be published: {problem}.");
+            if (new FileInfo(file).Length > UpdateLimits.MaxFileLength)
+                throw new VersionListException($"'{file}' cannot be published: it is larger than the {UpdateLimits.MaxFileLength} bytes a player's game takes.");
             var bytes = File.ReadAllBytes(file);
             var zipped = Compress(bytes);
             var entry = new ResourceEntry(name, bytes.Length, ResourceHash.Of(bytes), zipped.Length, ResourceHash.Of(zipped));
@@ -31,8 +33,11 @@ public static class UpdatePackBuilder
             entries.Add(entry);
         }
         var list = new VersionList(internalResourceVersion, entries);
+        if (UpdateLimits.Problem(list) is { } tooMuch) throw new VersionListException($"The update in '{assetRoot}' cannot be published: {tooMuch}.");
         var listBytes = list.ToBytes();
         var listZipped = Compress(listBytes);
+        if (Math.Max(listBytes.Length, listZipped.Length) > UpdateLimits.MaxListLength)
+            throw new VersionListException($"The update in '{assetRoot}' cannot be published: its version list is larger than the {UpdateLimits.MaxListLength} bytes a player's game takes.");
         var numbers = new VersionListNumbers(internalResourceVersion, listBytes.Length, ResourceHash.Of(listBytes), listZipped.Length, ResourceHash.Of(listZipped));
         Write(prefixFolder, UpdateLayout.VersionListName(numbers.HashCode), listZipped);
         return (list, numbers);

@@ -132,6 +132,32 @@ public sealed class ResourceUpdaterTests
         Assert.False(File.Exists(Path.Combine(world.Data, "..", "escape.txt")));
     }
 
+    public static TheoryData<string, Func<UpdateWorld, VersionListNumbers>> Oversized => new()
+    {
+        // Valid JSON, padded: believed as claimed, it was unpacked whole into memory.
+        { "a list of 40 MiB", w => w.PublishList(2, Encoding.UTF8.GetBytes("{\"InternalResourceVersion\":2,\"Resources\":[]" + new string(' ', 40 << 20) + "}")) },
+        { "a file of 80 MiB", w => w.PublishList(2, new VersionList(2, [w.PublishZeros("GameRes/Textures/bomb.png", 80 << 20)]).ToBytes()) },
+        {
+            "11,000 entries", w => w.PublishList(2, new VersionList(2, Enumerable.Range(0, 11_000)
+                .Select(i => new ResourceEntry(UpdateWorld.AssetName($"x/{i}.txt"), 1, i, 21, i))).ToBytes())
+        },
+    };
+
+    [Theory]
+    [MemberData(nameof(Oversized))]
+    public async Task AnUpdateBeyondTheLimitsIsRefusedBeforeItIsUnpacked(string fault, Func<UpdateWorld, VersionListNumbers> publish)
+    {
+        using var world = new UpdateWorld();
+        var n = publish(world);
+        var store = world.Store();
+        var e = await Assert.ThrowsAsync<VersionListException>(() => world.Run(world.Updater(store), n));
+        Assert.Contains("more than", e.Message);
+        Assert.DoesNotContain(world.Server.Requests, r => r.Contains("/Assets/", StringComparison.Ordinal));
+        if (fault == "a list of 40 MiB") Assert.Empty(world.Server.Requests);
+        Assert.Empty(UpdateWorld.FilesIn(store.Folder));
+        Assert.Null(world.Store().Committed);
+    }
+
     [Theory]
     [InlineData("Assets/MainGame/DataTable/SkinTable.txt", true)]
     [InlineData("../escape.txt", false)]

@@ -51,6 +51,40 @@ public sealed class UpdateWorld : IDisposable
         return UpdatePackBuilder.Build(source, Path.Combine(Site, "Android"), version).Numbers;
     }
 
+    /// <summary>Serves <paramref name="list"/> as a version list, as the server would; its numbers as version.txt would give them.</summary>
+    public VersionListNumbers PublishList(int version, byte[] list)
+    {
+        var zipped = UpdatePackBuilder.Compress(list);
+        var numbers = new VersionListNumbers(version, list.Length, ResourceHash.Of(list), zipped.Length, ResourceHash.Of(zipped));
+        WriteFile(Path.Combine(Site, "Android", UpdateLayout.VersionListName(numbers.HashCode)), zipped);
+        return numbers;
+    }
+
+    /// <summary>Serves a resource of <paramref name="length"/> zero bytes (a few KB compressed) and returns its entry.</summary>
+    public ResourceEntry PublishZeros(string relative, int length)
+    {
+        using var zipped = new MemoryStream();
+        var crc = new System.IO.Hashing.Crc32();
+        var chunk = new byte[1 << 20];
+        using (var gzip = new System.IO.Compression.GZipStream(zipped, System.IO.Compression.CompressionLevel.Fastest, leaveOpen: true))
+            for (var left = length; left > 0; left -= chunk.Length)
+            {
+                var n = Math.Min(left, chunk.Length);
+                gzip.Write(chunk, 0, n);
+                crc.Append(chunk.AsSpan(0, n));
+            }
+        var bytes = zipped.ToArray();
+        var entry = new ResourceEntry(AssetName(relative), length, unchecked((int)crc.GetCurrentHashAsUInt32()), bytes.Length, ResourceHash.Of(bytes));
+        WriteFile(Path.Combine(Site, "Android", UpdateLayout.ResourceName(entry)), bytes);
+        return entry;
+    }
+
+    private static void WriteFile(string path, byte[] bytes)
+    {
+        Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+        File.WriteAllBytes(path, bytes);
+    }
+
     public ResourceStore Store()
     {
         var store = new ResourceStore(Data, Package);
