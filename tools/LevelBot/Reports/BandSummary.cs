@@ -126,7 +126,9 @@ public static class BandSummary
             var overLong = scores.Where(s => Time(s.Value) > LongestMedianSeconds).Select(s => Name(s.Key)).ToList();
             var early = scores.Where(s => s.Key is { Mode: 0, Level: >= 2 and <= 30 } && Time(s.Value) is < EarlyLeast or > EarlyMost).Select(s => Name(s.Key)).ToList();
             var steps = scores.Where(s => s.Key.Mode == 0 && s.Key.Level > 10 && scores.ContainsKey((0, s.Key.Level - 1)))
-                .Select(s => (s.Key.Level, Now: Time(s.Value), Before: Time(scores[(0, s.Key.Level - 1)]), Gains: (s.Key.Level - 1) % 46 == 0)).ToList();
+                .Select(s => (s.Key.Level, Now: Time(s.Value), Before: Time(scores[(0, s.Key.Level - 1)]), Gains: (s.Key.Level - 1) % 46 == 0))
+                // A level no try finished is counted above, among the ones over the limit.
+                .Where(s => double.IsFinite(s.Now) && double.IsFinite(s.Before)).ToList();
             var worstRatio = steps.Where(s => !s.Gains).Select(s => (s.Level, Ratio: s.Now / s.Before)).OrderByDescending(s => s.Ratio).FirstOrDefault();
             var worstGain = steps.Where(s => s.Gains).Select(s => (s.Level, Added: s.Now - s.Before)).OrderByDescending(s => s.Added).FirstOrDefault();
             text.Append(CultureInfo.InvariantCulture, $"\n  median over {LongestMedianSeconds:0} s: {Count(overLong)}; main 2–30 outside {EarlyLeast:0}–{EarlyMost:0} s: {Count(early)}");
