@@ -19,8 +19,20 @@ public class GameUIForm : BaseUIForm
         base.OnOpen(userData);
         isHintProcedure = Parms.UserData is true;
         jumpBt?.GameObject.SetActive(!isHintProcedure);
+        ShowHint(level: null);
+    }
+
+    /// <summary>The dictionary key of the hint for a level (null: not known yet).</summary>
+    private string HintKey(int? level) => isHintProcedure
         // The first level hooks on every tap and never lets go, so it teaches the tap.
-        if (hintText != null) hintText.Value = Vex.Localization.GetString(isHintProcedure ? "Label.TapToHook" : "Label.HoldToSwing");
+        ? "Label.TapToHook"
+        // The next two are where a new player learns the release: let go high and the throw
+        // overshoots the hooks, let go just past the bottom and the swing carries on to the next.
+        : level is 2 or 3 ? "Label.LetGoPastBottom" : "Label.HoldToSwing";
+
+    private void ShowHint(int? level)
+    {
+        if (hintText != null) hintText.Value = Vex.Localization.GetString(HintKey(level));
     }
 
     public override void OnUpdate(float elapseSeconds, float realElapseSeconds)
@@ -44,6 +56,7 @@ public class GameUIForm : BaseUIForm
         }
         if (progressTexts.Length > 0 && progressTexts[0] != null) progressTexts[0]!.Value = curLv.ToString(CultureInfo.InvariantCulture);
         if (progressTexts.Length > 1 && progressTexts[1] != null) progressTexts[1]!.Value = (curLv + 1).ToString(CultureInfo.InvariantCulture);
+        ShowHint(curLv);
     }
 
     public void SetProgress(float v)
