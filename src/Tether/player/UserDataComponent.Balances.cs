@@ -15,7 +15,7 @@ public sealed partial class UserDataComponent
     /// <summary>Adds (or, negative, takes) coins; callers check that the player can afford it.</summary>
     public void AddCoin(int num, bool save)
     {
-        var coins = GetOwnCoin() + num;
+        var coins = Saturated(GetOwnCoin(), num);
         DataNode.SetData(Const.UserData.OwnCoin, coins, save);
         FireUserDataChanged(UserDataType.OwnCoin, coins);
         if (num > 0) Sound.PlayEffect(CoinsSound);
@@ -28,12 +28,12 @@ public sealed partial class UserDataComponent
     {
         if (dol > 0) Sound.PlayEffect(CoinsSound);
         ShowCashDrop();
-        var cash = GetOwnDollar() + dol;
+        var cash = Saturated(GetOwnDollar(), dol);
         DataNode.SetData(Const.UserData.OwnDoller, cash, save);
         var dollars = dol / 100m;
         if (gotWay == 1)
         {
-            Setting.SetInt(Const.UserData.GotDollarByPrize, GetOwnDollarByPrize() + dol);
+            Setting.SetInt(Const.UserData.GotDollarByPrize, Saturated(GetOwnDollarByPrize(), dol));
             Log.Info("转盘抽奖获得${0}", dollars);
         }
         else
@@ -58,7 +58,7 @@ public sealed partial class UserDataComponent
 
     public void AddHint(int num)
     {
-        var hints = GetHintCount() + num;
+        var hints = Saturated(GetHintCount(), num);
         DataNode.SetData(Const.UserData.OwnHint, hints, save: true);
         FireUserDataChanged(UserDataType.Hint, hints);
     }
@@ -68,7 +68,7 @@ public sealed partial class UserDataComponent
     /// <summary>Adds spins (−1 when one is used); the event carries the change, not the balance.</summary>
     public void AddPrize(int num)
     {
-        DataNode.SetData(Const.UserData.OwnPrize, GetPrizeCount() + num, save: true);
+        DataNode.SetData(Const.UserData.OwnPrize, Saturated(GetPrizeCount(), num), save: true);
         FireUserDataChanged(UserDataType.Prize, num);
     }
 
@@ -77,7 +77,7 @@ public sealed partial class UserDataComponent
     /// <summary>Counts watched videos; negative when videos are spent on a skin.</summary>
     public void AddWatchADCount(int count)
     {
-        var watched = GetWatchADCount() + count;
+        var watched = Saturated(GetWatchADCount(), count);
         Setting.SetInt(Const.UserData.OwnWatchADCount, watched);
         FireUserDataChanged(UserDataType.OwnWatchAD, watched);
     }
@@ -119,4 +119,7 @@ public sealed partial class UserDataComponent
     }
 
     private int WorkingCopy(string key) => DataNode.GetData<int>(key).GetValueOrDefault(0);
+
+    // A balance at the edge of a whole number stays there: wrapped round it would turn a fortune into a debt.
+    private static int Saturated(int balance, int change) => (int)Math.Clamp((long)balance + change, int.MinValue, int.MaxValue);
 }

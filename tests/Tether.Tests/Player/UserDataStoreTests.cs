@@ -96,6 +96,37 @@ public class UserDataStoreTests
         Assert.Equal(-20, world.Setting.GetInt(Const.UserData.OwnCoin));
     }
 
+    // Each balance from its limit, pushed past it: (start, amount, the add, the balance read back).
+    public static TheoryData<string, int, int, Action<UserDataComponent, int>, Func<UserDataComponent, int>> BalanceAdds => new()
+    {
+        { "UserData.OwnCoin", int.MaxValue, 100, (u, n) => u.AddCoin(n, true), u => u.GetOwnCoin() },
+        { "UserData.OwnCoin", int.MinValue, -100, (u, n) => u.AddCoin(n, true), u => u.GetOwnCoin() },
+        { "UserData.OwnDoller", int.MaxValue, 100, (u, n) => u.AddDollar(n, 0, true), u => u.GetOwnDollar() },
+        { "UserData.OwnDoller", int.MinValue, -100, (u, n) => u.AddDollar(n, 0, true), u => u.GetOwnDollar() },
+        { "UserData.GotDollarByPrize", int.MaxValue, 100, (u, n) => u.AddDollar(n, 1, true), u => u.GetOwnDollarByPrize() },
+        { "UserData.OwnHint", int.MaxValue, 2, (u, n) => u.AddHint(n), u => u.GetHintCount() },
+        { "UserData.OwnHint", int.MinValue, -1, (u, n) => u.AddHint(n), u => u.GetHintCount() },
+        { "UserData.OwnPrize", int.MaxValue, 1, (u, n) => u.AddPrize(n), u => u.GetPrizeCount() },
+        { "UserData.OwnPrize", int.MinValue, -1, (u, n) => u.AddPrize(n), u => u.GetPrizeCount() },
+        { "UserData.OwnWatchAD", int.MaxValue, 1, (u, n) => u.AddWatchADCount(n), u => u.GetWatchADCount() },
+        { "UserData.OwnWatchAD", int.MinValue, -3, (u, n) => u.AddWatchADCount(n), u => u.GetWatchADCount() },
+    };
+
+    [Theory]
+    [MemberData(nameof(BalanceAdds))]
+    public void EveryAddStopsAtTheLimitsOfAWholeNumberInsteadOfWrappingRound(string key, int start, int amount, Action<UserDataComponent, int> add, Func<UserDataComponent, int> read)
+    {
+        using var world = new PlayerWorld();
+        world.UserData.InitUserData();
+        world.Setting.SetInt(key, start);
+        world.Root.Get<Corelet.DataNodeComponent>().SetData(key, start);
+
+        add(world.UserData, amount);
+
+        Assert.Equal(start, read(world.UserData));
+        Assert.Equal(start, world.Setting.GetInt(key));
+    }
+
     [Fact]
     public void ACoinChangeWithoutSaveLeavesTheRecord()
     {
