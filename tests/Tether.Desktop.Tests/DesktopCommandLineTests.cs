@@ -131,6 +131,37 @@ public class DesktopCommandLineTests
     }
 
     [Theory]
+    [InlineData("a pipe", "it is not a plain file (a pipe or a device)")]
+    [InlineData("5 MB", "it is 5242880 bytes, more than the 4194304 it may be")]
+    public async Task AReplayThatIsNotAPlainFileOrIsTooLargeIsRefusedInOneLineWithoutReadingIt(string kind, string why)
+    {
+        var folder = Directory.CreateTempSubdirectory("tether-replay-").FullName;
+        var schedule = Path.Combine(folder, "schedule.txt");
+        if (kind == "a pipe")
+        {
+            using var mkfifo = System.Diagnostics.Process.Start("mkfifo", [schedule]);
+            mkfifo.WaitForExit();
+        }
+        else
+        {
+            // Sparse: a large file that costs no disk.
+            using var file = File.Create(schedule);
+            file.SetLength(5 * 1024 * 1024);
+        }
+        var error = new StringWriter();
+
+        // Reading a pipe waits for a writer that never comes: the refusal must not.
+        var run = Task.Run(() => new DesktopCommandLine().Invoke(["--replay", schedule], _ => throw new InvalidOperationException("ran"), error));
+        var finished = await Task.WhenAny(run, Task.Delay(TimeSpan.FromSeconds(20))) == run;
+        if (!finished) await File.WriteAllTextAsync(schedule, ""); // frees the reader
+        Directory.Delete(folder, recursive: true);
+
+        Assert.True(finished, "the command line waited on the replay file");
+        Assert.Equal(DesktopCommandLine.UsageErrorExitCode, await run);
+        Assert.Equal($"Tether: --replay: cannot read '{schedule}': {why} (see --help)", error.ToString().Trim());
+    }
+
+    [Theory]
     [InlineData(0, 2147483647, "--play: there is no main level 2147483647; the main levels are 1 to 2116.")]
     [InlineData(2, 0, "--play: there is no race level 0; the race levels are 1 to 2116.")]
     [InlineData(7, 1, "--play: there is no mode 7; the modes are 0 (main), 1 (challenge) and 2 (race).")]

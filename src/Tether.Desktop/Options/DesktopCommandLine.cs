@@ -247,12 +247,15 @@ public sealed class DesktopCommandLine
         return level >= 1 && level <= last ? null : $"--play: there is no {ModeNames[mode]} level {level}; the {ModeNames[mode]} levels are 1 to {last}.";
     }
 
+    // A schedule of every frame of an hour's play is well under a megabyte.
+    private const int MaxReplayBytes = 4 * 1024 * 1024;
+
     private static ReplaySchedule? ReadReplay(string path, out string? problem)
     {
         problem = null;
         try
         {
-            return ReplaySchedule.Parse(File.ReadAllText(path));
+            return ReplaySchedule.Parse(System.Text.Encoding.UTF8.GetString(RegularFile.ReadAll(path, MaxReplayBytes)).TrimStart('\uFEFF'));
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
