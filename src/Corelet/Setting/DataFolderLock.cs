@@ -34,6 +34,12 @@ public sealed class DataFolderLock : IDisposable
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
         heldByAnother = false;
+        if (Tether.Engine.RegularFile.ProblemWith(path) is { } notPlain)
+        {
+            problem = $"the data folder '{Path.GetDirectoryName(path)}' cannot hold the lock file '{FileName}' ({notPlain})";
+            return null;
+        }
+
         FileStream stream;
         try
         {

@@ -92,7 +92,8 @@ internal static class SettingFileLoader
                 return new Attempt(null, null, $"is {info.Length} bytes long, more than a settings file can be ({SettingFile.MaxFileBytes})");
             }
 
-            bytes = File.ReadAllBytes(path);
+            // Not the waiting way: a pipe put in its place would hold the start for ever.
+            bytes = RegularFile.ReadAll(path, SettingFile.MaxFileBytes);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

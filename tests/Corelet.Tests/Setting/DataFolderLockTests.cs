@@ -37,6 +37,24 @@ public sealed class DataFolderLockTests
     }
 
     [Fact]
+    public async Task APipeWhereTheLockFileBelongsIsRefusedWithoutWaiting()
+    {
+        using var folder = new TempFolder();
+        string pipe = Path.Combine(folder.Path, DataFolderLock.FileName);
+        using (var mkfifo = Process.Start("mkfifo", [pipe])) await mkfifo.WaitForExitAsync();
+
+        var taking = Task.Run(() => (Lock: DataFolderLock.TryAcquire(folder.Path, out string? problem, out bool heldByAnother), problem, heldByAnother));
+        bool finished = await Task.WhenAny(taking, Task.Delay(TimeSpan.FromSeconds(20))) == taking;
+        if (!finished) await File.WriteAllTextAsync(pipe, "");
+
+        Assert.True(finished, "taking the lock waited on the pipe");
+        var (taken, why, held) = await taking;
+        Assert.Null(taken);
+        Assert.False(held);
+        Assert.Equal($"the data folder '{folder.Path}' cannot hold the lock file 'tether.lock' (it is not a plain file (a pipe or a device))", why);
+    }
+
+    [Fact]
     public void AFolderThatCannotHoldTheLockFileSaysWhy()
     {
         Assert.Null(DataFolderLock.TryAcquire("/proc/tether-no-such-folder", out string? problem, out bool heldByAnother));

@@ -266,6 +266,47 @@ public sealed class SettingStoreTests : IDisposable
         Assert.Equal(2116, Open().GetInt("UserData.GameLevel"));
     }
 
+    // A pipe where a file of the folder belongs: opening it the usual way waits for a writer for ever.
+    [Theory]
+    [InlineData("settings.json", "settings.json")]
+    [InlineData("settings.json", "settings.json.bak")]
+    [InlineData("window.json", "window.json")]
+    public async Task APipeWhereASettingsFileBelongsIsRefusedWithoutWaiting(string fileName, string piped)
+    {
+        SettingStore saved = SettingStore.Open(folder.Path, log, fileName: fileName);
+        saved.SetInt("Counter", 1);
+        Assert.True(saved.Save());
+        saved.SetInt("Counter", 2);
+        Assert.True(saved.Save());
+        string pipe = folder.File(piped);
+        File.Delete(pipe);
+        if (piped.EndsWith(".bak", StringComparison.Ordinal))
+        {
+            File.Delete(folder.File(fileName)); // the backup is read only when the main file is gone
+        }
+
+        using (var mkfifo = System.Diagnostics.Process.Start("mkfifo", [pipe])) await mkfifo.WaitForExitAsync();
+        log.Clear();
+
+        var opening = Task.Run(() =>
+        {
+            SettingStore store = SettingStore.Open(folder.Path, log, fileName: fileName);
+            store.SetInt("Counter", 3);
+            return (Read: store.GetInt("Counter", -1), Saved: store.Save());
+        });
+        bool finished = await Task.WhenAny(opening, Task.Delay(TimeSpan.FromSeconds(20))) == opening;
+        if (!finished) await File.WriteAllTextAsync(pipe, "{}"); // frees the waiting reader
+
+        Assert.True(finished, $"opening the store waited on the pipe '{piped}'");
+        Assert.True((await opening).Saved);
+        Assert.Equal(3, SettingStore.Open(folder.Path, new MemoryLogSink(), fileName: fileName).GetInt("Counter"));
+        {
+            // Like a damaged file: moved aside, never read, and the message names it.
+            Assert.Contains(log.MessagesAt(LogLevel.Error), m => m.StartsWith($"Settings file '{pipe}' could not be read (it is not a plain file (a pipe or a device)). It was kept as '{pipe}.corrupt-", StringComparison.Ordinal));
+            Assert.Single(Directory.GetFiles(folder.Path, piped + ".corrupt-*"));
+        }
+    }
+
     [Fact]
     public void BothFilesDamagedStartsEmptyAndMovesBothAside()
     {
