@@ -27,8 +27,10 @@ public sealed partial class UserDataComponent
         foreach (var key in CountRecords) RepairInt(key, 0, int.MaxValue);
         RepairInt(Const.UserData.OwnKey, 0, MaxKeys);
         for (var mode = 0; mode < MapPatternsByMode.Length; mode++) RepairInt(LevelKey(mode)!, 0, LastLevel(mode));
-        RepairWornSkin();
-        RepairIdList(Const.UserData.OwnSkinJson, id => Table<SkinTable>() is not { } t || t.HasDataRow(id), unreadable: null);
+        // Skins are kept whether the current skin table knows them or not: a resource update that
+        // lacks a row must not take a skin away for good, and a fixed update brings it back.
+        RepairInt(Const.UserData.WearSkin, int.MinValue, int.MaxValue);
+        RepairIdList(Const.UserData.OwnSkinJson, _ => true, unreadable: null);
         RepairIdList(Const.UserData.GotKeyLvs, lv => lv >= 1 && lv <= LastLevel(0), unreadable: null);
         RepairIdList(Const.UserData.SkinMissionData, id => Table<SkinMissionTable>() is not { } t || t.HasDataRow(id), unreadable: null);
         RepairFirstLoginDate();
@@ -58,16 +60,6 @@ public sealed partial class UserDataComponent
         var repaired = Math.Clamp(value, min, max);
         Store.SetAside(key, value < min ? $"is {value}, below {min}" : $"is {value}, above {max}");
         Store.SetInt(key, repaired);
-    }
-
-    private void RepairWornSkin()
-    {
-        var key = Const.UserData.WearSkin;
-        if (WrongKind(key, "int") || !Store.HasSetting(key)) return;
-        var id = Store.GetInt(key);
-        if (Table<SkinTable>() is not { } skins || skins.HasDataRow(id)) return;
-        // Removed: the configured default skin is worn.
-        Store.SetAside(key, $"names the skin {id}, which does not exist");
     }
 
     private void RepairText(string key, Func<string, bool> readable)

@@ -28,11 +28,26 @@ public sealed partial class UserDataComponent
             UI.OpenUIForm(NewSkinUnlockForm, new BaseUIFormParms(null, 200, 0, skinId), Const.UIGroup.UIForm, true);
     }
 
-    /// <summary>The skin to show: the trial skin while a trial runs (unless <paramref name="isOwned"/>), else the chosen one.</summary>
+    /// <summary>
+    /// The skin to show: the trial skin while a trial runs (unless <paramref name="isOwned"/>), else
+    /// the chosen one. A chosen skin the skin table does not know shows as the default skin, and the
+    /// record keeps it for an update that knows it again.
+    /// </summary>
     public int GetWearSkin(bool isOwned)
     {
         if (!isOwned && GetCounterNum(TrialSkinRemainTimes) > 0) return GetCounterNum(TrialSkinId);
-        return Setting.GetInt(Const.UserData.WearSkin, Config.GetInt("Default.Skin", 1));
+        var defaultSkin = Config.GetInt("Default.Skin", 1);
+        var chosen = Setting.GetInt(Const.UserData.WearSkin, defaultSkin);
+        return DataTable.GetDataTable<SkinTable>() is { } skins && !skins.HasDataRow(chosen) ? defaultSkin : chosen;
+    }
+
+    /// <summary>Whether the skin table holds a skin the player does not own.</summary>
+    public bool LacksSomeSkin()
+    {
+        var owned = GetOwnSkinList();
+        foreach (var skin in Rows<SkinTable>())
+            if (!owned.Contains(skin.Id)) return true;
+        return false;
     }
 
     /// <summary>Wears a skin, or tries it for three levels without changing the chosen one.</summary>

@@ -41,6 +41,35 @@ public class SkinTests
         Assert.Equal(1, world.UserData.GetCounterNum("ADInt.ChangeSkinCount"));
     }
 
+    [Fact]
+    public void SkinsTheSkinTableLacksAreKeptAndTheDefaultIsShownInstead()
+    {
+        // Skin 999 came with an update whose table the current one lacks.
+        var folder = Directory.CreateTempSubdirectory("tether-skins-").FullName;
+        try
+        {
+            DamagedSaveTests.WriteSettings(folder, (Const.UserData.OwnSkinJson, DamagedSaveTests.Str("[1,999,7]")), (Const.UserData.WearSkin, DamagedSaveTests.Int("999")));
+            using var world = new PlayerWorld(folder);
+            world.UserData.InitUserData();
+
+            Assert.Equal((1, 1), (world.UserData.GetWearSkin(false), world.UserData.GetWearSkin(true)));
+            Assert.Equal([1, 999, 7], world.UserData.GetOwnSkinList());
+            Assert.Equal((999, "[1,999,7]"), (world.Setting.GetInt(Const.UserData.WearSkin), world.Setting.GetString(Const.UserData.OwnSkinJson)));
+            Assert.Empty(world.Setting.Store.LoadReport.RepairedKeys);
+            // Skins of the table are still missing: the trial offer can come.
+            Assert.True(world.UserData.LacksSomeSkin());
+
+            using var again = world.Restart();
+            again.UserData.InitUserData();
+            Assert.Equal("[1,999,7]", again.Setting.GetString(Const.UserData.OwnSkinJson));
+            Assert.Equal(999, again.Setting.GetInt(Const.UserData.WearSkin));
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+
     [Theory]
     [InlineData("4", 4)]
     [InlineData(null, 1)]

@@ -105,8 +105,7 @@ public class GameOverProcedure : ProcedureBase
             Vex.Setting.SetInt("StarRatingPopCount", shown + 1);
             return;
         }
-        var skinCount = Vex.DataTable.GetDataTable<SkinTable>()?.Count ?? 0;
-        if (user.GetCounterNum("TrialSkinRemainTimes") <= 0 && trialSkinTag && Random.NextDouble() < 0.6 && user.GetOwnSkinList().Count < skinCount)
+        if (user.GetCounterNum("TrialSkinRemainTimes") <= 0 && trialSkinTag && Random.NextDouble() < 0.6 && user.LacksSomeSkin())
         {
             // The player already asked for the next level: when the offer closes, taken or not, it follows.
             trialDialogId = Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));
