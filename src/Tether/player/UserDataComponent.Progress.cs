@@ -19,6 +19,26 @@ public sealed partial class UserDataComponent
 
     private const int WholeFragmentLevels = 9;
 
+    /// <summary>The highest level a record may hold: the level after it must still be a number.</summary>
+    public const int MaxStoredLevel = int.MaxValue - 1;
+
+    /// <summary>The last level of a mode with pieces of its own: the one whose middles use every middle piece once.</summary>
+    public static int LastLevel(int gMode) =>
+        gMode >= 0 && gMode < MapPatternsByMode.Length ? MapPatternsByMode[gMode].MiddleCycle * MapPatternsByMode[gMode].MiddleCycle : 0;
+
+    /// <summary>
+    /// The level whose pieces level <paramref name="lv"/> is built from. Past the last level the
+    /// numbers go on (each with its own key) and the levels come round again from the first one
+    /// built from pieces, so a player who has seen them all keeps playing.
+    /// </summary>
+    public static int LayoutLevel(int gMode, int lv)
+    {
+        var last = LastLevel(gMode);
+        if (lv <= last) return lv;
+        var first = gMode == 0 ? WholeFragmentLevels + 1 : 1;
+        return first + (int)((lv - (long)last - 1) % (last - first + 1));
+    }
+
     /// <summary>Last finished level of game mode 0, 1 or 2; 0 when none.</summary>
     public int GetCurrentLevel(int gMode) => LevelKey(gMode) is { } key ? Setting.GetInt(key, 0) : 0;
 
@@ -26,7 +46,7 @@ public sealed partial class UserDataComponent
     public void SetCurrentLevel(int gMode, int lv)
     {
         if (LevelKey(gMode) is not { } key) return;
-        lv = Math.Clamp(lv, 0, LastLevel(gMode));
+        lv = Math.Clamp(lv, 0, MaxStoredLevel);
         if (gMode == 0) CheckLevelUnlockSkin(lv);
         Setting.SetInt(key, lv);
         Setting.Save();
@@ -46,9 +66,9 @@ public sealed partial class UserDataComponent
     }
 
     /// <summary>
-    /// Names of the map fragments that make up a level, in order: start, middles, finish. A number
-    /// outside 1 to <see cref="LastLevel"/> gives the nearest level that exists, so the list never
-    /// runs away (a level of 2147483647 would otherwise be 46 million pieces).
+    /// Names of the map fragments that make up a level, in order: start, middles, finish. Levels
+    /// past <see cref="LastLevel"/> come round again (<see cref="LayoutLevel"/>), so the list never
+    /// runs away (a level of 2147483647 would otherwise be 46 million pieces); below 1 is level 1.
     /// </summary>
     public List<string> GetLevelMapInfo(int gMode, int lv)
     {
@@ -57,12 +77,12 @@ public sealed partial class UserDataComponent
             Log.Error("Game mode {0} has no level fragments; only modes 0, 1 and 2 exist.", gMode);
             return [];
         }
-        if (lv < 1 || lv > LastLevel(gMode))
+        if (lv < 1)
         {
-            var nearest = Math.Clamp(lv, 1, LastLevel(gMode));
-            Log.Warning("Level {0} of mode {1} does not exist (levels 1 to {2}); level {3} is played.", lv, gMode, LastLevel(gMode), nearest);
-            lv = nearest;
+            Log.Warning("Level {0} of mode {1} does not exist (levels start at 1); level 1 is played.", lv, gMode);
+            lv = 1;
         }
+        lv = LayoutLevel(gMode, lv);
         if (gMode == 0 && lv <= WholeFragmentLevels) return [FragmentName("solo_{0}", lv)];
 
         var p = MapPatternsByMode[gMode];

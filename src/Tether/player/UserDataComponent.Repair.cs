@@ -26,12 +26,12 @@ public sealed partial class UserDataComponent
     {
         foreach (var key in CountRecords) RepairInt(key, 0, int.MaxValue);
         RepairInt(Const.UserData.OwnKey, 0, MaxKeys);
-        for (var mode = 0; mode < MapPatternsByMode.Length; mode++) RepairInt(LevelKey(mode)!, 0, LastLevel(mode));
+        for (var mode = 0; mode < MapPatternsByMode.Length; mode++) RepairInt(LevelKey(mode)!, 0, MaxStoredLevel);
         // Skins are kept whether the current skin table knows them or not: a resource update that
         // lacks a row must not take a skin away for good, and a fixed update brings it back.
         RepairInt(Const.UserData.WearSkin, int.MinValue, int.MaxValue);
         RepairIdList(Const.UserData.OwnSkinJson, _ => true, unreadable: null);
-        RepairIdList(Const.UserData.GotKeyLvs, lv => lv >= 1 && lv <= LastLevel(0), unreadable: null);
+        RepairIdList(Const.UserData.GotKeyLvs, lv => lv >= 1, unreadable: null);
         RepairIdList(Const.UserData.SkinMissionData, id => Table<SkinMissionTable>() is not { } t || t.HasDataRow(id), unreadable: null);
         RepairFirstLoginDate();
         // Before the list: an unreadable list is replaced by the days that could have been claimed.
@@ -39,10 +39,6 @@ public sealed partial class UserDataComponent
         RepairText(Const.UserData.ExitTime, text => DateTime.TryParse(text, CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out _));
         RepairText(Const.UserData.UserName, _ => true);
     }
-
-    /// <summary>The last level of a mode: the one whose middles use every middle piece once. Later numbers name no level.</summary>
-    public static int LastLevel(int gMode) =>
-        gMode >= 0 && gMode < MapPatternsByMode.Length ? MapPatternsByMode[gMode].MiddleCycle * MapPatternsByMode[gMode].MiddleCycle : 0;
 
     private bool WrongKind(string key, string kind)
     {

@@ -24,7 +24,7 @@ public class SaveNoticeTests
 
                 Assert.Equal("Some of your saved progress was damaged.\nIt has been repaired.", MenuWorld.Open<TipsDialog>()!.contentText!.Value);
                 Assert.Equal(1, MenuWorld.OpenCount("TipsDialog"));
-                Assert.Equal((9, UserDataComponent.LastLevel(0)), (Vex.UserData.GetHintCount(), Vex.UserData.GetCurrentLevel(0)));
+                Assert.Equal((9, UserDataComponent.MaxStoredLevel), (Vex.UserData.GetHintCount(), Vex.UserData.GetCurrentLevel(0)));
                 Assert.Equal(Vex.Config.GetInt("Default.OwnCoin"), Vex.UserData.GetOwnCoin());
                 Assert.Contains(game.Problems, p => p.Contains("'UserData.OwnCoin'", StringComparison.Ordinal));
                 Assert.Contains(game.Problems, p => p.Contains("'UserData.GameLevel'", StringComparison.Ordinal));

@@ -25,9 +25,10 @@ internal sealed class LevelPlay : IDisposable
     public Vector2 PlayerAt => Player.Transform.Position.XY();
 
     /// <summary>Boots and enters level play of the mode and level, as the desktop's "--play" does, with the progress untouched.</summary>
-    public static LevelPlay Start(int mode, int level, int? seed = null, Action<GameHarness>? beforeEntering = null, AdsMode ads = AdsMode.None, string? contentRoot = null)
+    public static LevelPlay Start(int mode, int level, int? seed = null, Action<GameHarness>? beforeEntering = null, AdsMode ads = AdsMode.None, string? contentRoot = null,
+        string? dataDirectory = null)
     {
-        var game = new GameHarness(ads: ads, contentRoot: contentRoot);
+        var game = new GameHarness(dataDirectory, ads: ads, contentRoot: contentRoot);
         try
         {
             game.RunUntilProcedure<MainMenuProcedure>(900);

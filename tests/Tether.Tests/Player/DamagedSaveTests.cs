@@ -29,15 +29,15 @@ public class DamagedSaveTests
         { "coins not a number", Coin, "{\"t\": \"int\", \"v\": \"NaN\"}", w => w.GetOwnCoin(), 100 },
         { "coins of the wrong kind", Coin, Str("NaN"), w => w.GetOwnCoin(), 100 },
         { "negative cash", Const.UserData.OwnDoller, Int("-1"), w => w.GetOwnDollar(), 0 },
-        { "level beyond int", Level, Int("2147483648"), w => w.GetCurrentLevel(0), UserDataComponent.LastLevel(0) },
-        { "level past the last", Const.UserData.GameLevelChallenge, Int("5000"), w => w.GetCurrentLevel(1), 961 },
+        { "level beyond int", Level, Int("2147483648"), w => w.GetCurrentLevel(0), UserDataComponent.MaxStoredLevel },
+        { "level with no level after it", Const.UserData.GameLevelChallenge, Int("2147483647"), w => w.GetCurrentLevel(1), UserDataComponent.MaxStoredLevel },
         { "negative level", Level, Int("-3"), w => w.GetCurrentLevel(0), 0 },
         { "level as text", Level, "{\"t\": \"int\", \"v\": \"37.0\"}", w => w.GetCurrentLevel(0), 37 },
         { "too many keys", Const.UserData.OwnKey, Int("9"), w => w.GetKeyCount(false), 3 },
         { "worn skin of the wrong kind", Const.UserData.WearSkin, Str("7"), w => w.GetWearSkin(true), 1 },
         { "repeated skins", Const.UserData.OwnSkinJson, Str("[1,2,2,999,7]"), w => string.Join(",", w.GetOwnSkinList()), "1,2,999,7" },
         { "skins not a list", Const.UserData.OwnSkinJson, Str("[1,2"), w => string.Join(",", w.GetOwnSkinList()), "1" },
-        { "huge list of key levels", Const.UserData.GotKeyLvs, Str("[" + string.Join(",", Enumerable.Range(1, 200_000)) + "]"), w => w.LvHasKey(2116) || !w.LvHasKey(2117), false },
+        { "huge list of key levels", Const.UserData.GotKeyLvs, Str("[0," + string.Join(",", Enumerable.Range(1, 200_000)) + ",7]"), w => w.LvHasKey(2117) || w.LvHasKey(200_000) || !w.LvHasKey(0), false },
         { "an unreadable exit time", Const.UserData.ExitTime, Str("yesterday"), w => w.GetLastPlayInterval(), 0.0 },
     };
 

@@ -26,22 +26,34 @@ public class LevelProgressTests
     }
 
     [Theory]
-    [InlineData(0, 2147483647, 2116)]
-    [InlineData(0, 2117, 2116)]
-    [InlineData(0, 0, 1)]
-    [InlineData(1, -5, 1)]
-    [InlineData(1, 100_000, 961)]
-    public void ALevelOutsideTheContentIsTheNearestLevelThatExists(int mode, int level, int played)
+    [InlineData(0, 2116, 2116)]
+    [InlineData(0, 2117, 10)]
+    [InlineData(0, 2118, 11)]
+    [InlineData(0, 4223, 2116)]
+    [InlineData(0, 4224, 10)]
+    [InlineData(0, 2147483647, 10 + (2147483647 - 2117) % 2107)]
+    [InlineData(1, 962, 1)]
+    [InlineData(2, 2117, 1)]
+    public void PastTheLastLevelTheNumbersGoOnAndTheLevelsComeRoundAgain(int mode, int level, int layout)
     {
         using var world = new PlayerWorld();
 
-        var pieces = world.UserData.GetLevelMapInfo(mode, level);
-
-        Assert.Equal(world.UserData.GetLevelMapInfo(mode, played), pieces);
-        Assert.True(pieces.Count <= 48, $"{pieces.Count} pieces");
-        Assert.Contains($"Level {level} of mode {mode} does not exist", world.Log.MessagesAt(Corelet.Log.LogLevel.Warning)[0]);
+        Assert.Equal(layout, UserDataComponent.LayoutLevel(mode, level));
+        Assert.Equal(world.UserData.GetLevelMapInfo(mode, layout), world.UserData.GetLevelMapInfo(mode, level));
+        Assert.Empty(world.Log.MessagesAt(Corelet.Log.LogLevel.Warning));
         world.UserData.SetCurrentLevel(mode, level);
-        Assert.Equal(Math.Clamp(level, 0, UserDataComponent.LastLevel(mode)), world.UserData.GetCurrentLevel(mode));
+        Assert.Equal(Math.Min(level, UserDataComponent.MaxStoredLevel), world.UserData.GetCurrentLevel(mode));
+    }
+
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(1, -5)]
+    public void ALevelBelowOneIsLevelOne(int mode, int level)
+    {
+        using var world = new PlayerWorld();
+
+        Assert.Equal(world.UserData.GetLevelMapInfo(mode, 1), world.UserData.GetLevelMapInfo(mode, level));
+        Assert.Contains($"Level {level} of mode {mode} does not exist", world.Log.MessagesAt(Corelet.Log.LogLevel.Warning)[0]);
     }
 
     [Theory]
