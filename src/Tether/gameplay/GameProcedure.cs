@@ -313,7 +313,7 @@ public class GameProcedure : ProcedureBase
         if (button == 1)
         {
             Vex.Instance.Runtime.Time.FixedDeltaTime = 0f;
-            Vex.AD.ShowVideoAd(0, result =>
+            VideoRequest.Show(sender as BaseUIForm, result =>
             {
                 Vex.Instance.Runtime.Time.FixedDeltaTime = 0.02f;
                 if (result == ADResult.STATE_SUCCEEDED) Finish();

@@ -84,6 +84,7 @@ public class HouseVideoRewardTests
         game.CloseAdvert();
         Assert.Equal(coins, Vex.UserData.GetOwnCoin());
         Assert.Empty(Vex.UserData.GetDailyRewardList());
+        Assert.Null(RewardScreenSteps.OpenForm<TipsDialog>("TipsDialog")); // closed by the player: no word of a missing video
 
         game.WaitForVideo();
         game.TapOn(video);

@@ -88,7 +88,7 @@ public class LevelEventsTests
     }
 
     [Fact]
-    public void WithNoAdvertHostTheSkipButtonShowsNoVideoAndATapOnItChangesNothing()
+    public void WithNoAdvertHostTheSkipButtonShowsNoVideoAndATapOnItOnlySaysSo()
     {
         using var play = LevelPlay.Start(0, 2);
         Assert.Null(Vex.AD.mainAct);
@@ -98,16 +98,22 @@ public class LevelEventsTests
         Assert.True(mark.Transform.Find("NoVideo")!.GameObject.ActiveSelf);
 
         play.Host.Tap(skip);
+        play.Frame(3);
 
         Assert.Equal(0.02f, play.Runtime.Time.FixedDeltaTime);
         Assert.True(play.Procedure.IsPlaying);
         Assert.Null(play.Player.hookedTarget); // the tap went to the dimmed button, not to the rope
+        var tips = play.Game.FindComponent<TipsDialog>();
+        Assert.Equal("No video right now. Try again in a moment.", tips?.contentText!.Value);
+        Assert.Equal(1, PlaysOf(play, "button.wav"));
+        play.Host.Tap(play.Game.ScreenPointOf(tips!.Transform.Find("Panel/Ok")!.GameObject));
+        play.Frame(3);
+        Assert.Null(play.Game.FindComponent<TipsDialog>() is { Visible: true } ? "open" : null);
         // Physics runs on: a grab swings the stickman off the island where it stands.
         var at = play.PlayerAt;
         play.Press();
         play.Frame(20);
         Assert.True(Vector2.Distance(play.PlayerAt, at) > 0.2f, "physics runs on");
-        Assert.Equal(0, PlaysOf(play, "button.wav"));
     }
 
     [Fact]

@@ -52,6 +52,15 @@ internal static class RewardScreenSteps
         return game.WaitForForm<DailyRewardUIForm>("DailyRewardUIForm");
     }
 
+    /// <summary>Reads the "no video right now" tip that a video tap without a video brings, and closes it with its button.</summary>
+    public static void DismissNoVideoTip(this GameHarness game)
+    {
+        var tips = game.WaitForForm<TipsDialog>("TipsDialog", 30);
+        Assert.Equal(Vex.Localization.GetString(VideoRequest.NoVideoKey), tips.contentText!.Value);
+        game.TapOn(tips.Transform.Find("Panel/Ok")!.GameObject);
+        game.WaitUntilClosed("TipsDialog");
+    }
+
     /// <summary>Makes every rewarded video end as watched to the end.</summary>
     public static ScriptedHostActivity VideosSucceed()
     {

@@ -4,8 +4,9 @@ namespace Tether;
 
 /// <summary>
 /// On a button that asks for a rewarded video: while the host has no video to show (adverts
-/// off, or none loaded yet), the button is dimmed, takes no taps and shows its "NoVideo" badge,
-/// instead of doing nothing when tapped.
+/// off, or none loaded yet), the button is dimmed and shows its "NoVideo" badge. It still takes
+/// taps: the request it makes then finds no video and says so in a tip (<see cref="VideoRequest"/>),
+/// or plays one that has just become ready.
 /// </summary>
 public sealed class VideoButtonMark : Component
 {
@@ -36,7 +37,6 @@ public sealed class VideoButtonMark : Component
         if (now == available) return;
         available = now;
         group!.Alpha = now ? 1f : DimmedAlpha;
-        group.Interactable = now;
         badge?.SetActive(!now);
     }
 }

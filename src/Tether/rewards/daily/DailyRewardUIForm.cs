@@ -86,7 +86,7 @@ public class DailyRewardUIForm : BaseUIForm
                 Vex.UI.CloseUIForm(this);
                 break;
             case 1:
-                Vex.AD.ShowVideoAd(0, result =>
+                VideoRequest.Show(this, result =>
                 {
                     if (result != ADResult.STATE_SUCCEEDED || !Available) return;
                     Vex.UserData.AddDailyReward(todayId, 3);

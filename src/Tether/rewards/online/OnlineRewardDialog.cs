@@ -36,7 +36,7 @@ public class OnlineRewardDialog : BaseDialog
                 Vex.UI.CloseUIForm(this);
                 break;
             case 1:
-                Vex.AD.ShowVideoAd(0, result =>
+                VideoRequest.Show(this, result =>
                 {
                     if (result != ADResult.STATE_SUCCEEDED || !Available) return;
                     ReceiveReward(3);

@@ -178,7 +178,7 @@ public class PrizeUIForm : BaseUIForm
             StartSpin();
             return;
         }
-        Vex.AD.ShowVideoAd(0, result =>
+        VideoRequest.Show(this, result =>
         {
             // The wheel may have been closed while the video played.
             if (result == ADResult.STATE_SUCCEEDED && Available && !IsSpinning) StartSpin();

@@ -180,7 +180,7 @@ public class SkinShopUIForm : BaseUIForm
         switch (CurPageIndex)
         {
             case CoinTab:
-                Vex.AD.ShowVideoAd(0, result =>
+                VideoRequest.Show(this, result =>
                 {
                     if (result != ADResult.STATE_SUCCEEDED) return;
                     var coins = WatchRewardCoins;
@@ -190,7 +190,7 @@ public class SkinShopUIForm : BaseUIForm
                 break;
             case MissionTab:
                 // The change of the count rebuilds the tab, so the mission bars move.
-                Vex.AD.ShowVideoAd(0, result =>
+                VideoRequest.Show(this, result =>
                 {
                     if (result == ADResult.STATE_SUCCEEDED) user.AddWatchADCount(1);
                 });

@@ -39,7 +39,7 @@ public class FreeTrialSkinDialog : BaseDialog
     {
         base.OnOtherButtonClick(sender, btTag);
         if (btTag != TrialTag) return;
-        Vex.AD.ShowVideoAd(0, result =>
+        VideoRequest.Show(this, result =>
         {
             if (result != ADResult.STATE_SUCCEEDED) return;
             var user = Vex.UserData;

@@ -158,7 +158,7 @@ public class TreasureUIForm : BaseUIForm
     {
         base.OnOtherButtonClick(sender, btTag);
         if (btTag != 0) return;
-        Vex.AD.ShowVideoAd(0, result =>
+        VideoRequest.Show(this, result =>
         {
             if (result == ADResult.STATE_SUCCEEDED && Available) RemainKey = 3;
         });

@@ -61,6 +61,7 @@ public class DailyRewardScreenTests
         // No video ready: nothing is given and the calendar stays.
         var coins = Vex.UserData.GetOwnCoin();
         game.TapOn(ButtonOf(form, "Video"));
+        game.DismissNoVideoTip();
         Assert.Equal(coins, Vex.UserData.GetOwnCoin());
         Assert.NotNull(RewardScreenSteps.OpenForm<DailyRewardUIForm>("DailyRewardUIForm"));
         Assert.Empty(reported);

@@ -92,6 +92,7 @@ public class PrizeWheelTests
         Assert.Equal("<sprite=3> SPIN", Label(wheel.buttons[0]));
 
         game.TapOn(wheel.buttons[0]); // no advert can be shown here
+        game.DismissNoVideoTip();
         Assert.False(wheel.IsSpinning);
         Assert.Equal(0, user.GetSpinTimes());
 

@@ -164,9 +164,10 @@ public class SkinShopTests
         var shop = OpenShop(game);
         var watch = shop.Transform.Find("Watch")!.GameObject;
 
-        game.TapOn(watch); // no advert can be shown: nothing is given
+        game.TapOn(watch); // no advert can be shown: nothing is given, and the tip says so above the shop
+        Assert.True(RewardScreenSteps.OpenForm<TipsDialog>("TipsDialog")!.GetComponent<Canvas>()!.SortingOrder > shop.GetComponent<Canvas>()!.SortingOrder);
+        game.DismissNoVideoTip();
         Assert.Equal(200, user.GetOwnCoin());
-        Assert.Null(RewardScreenSteps.OpenForm<TipsDialog>("TipsDialog"));
 
         RewardScreenSteps.VideosSucceed();
         game.TapOn(watch);

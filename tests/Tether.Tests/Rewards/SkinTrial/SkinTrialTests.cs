@@ -51,6 +51,7 @@ public class SkinTrialTests
         var trial = dialog.Transform.Find("Panel/Trial")!.GameObject;
 
         game.TapOn(trial); // no advert can be shown: the offer stays
+        game.DismissNoVideoTip();
         Assert.NotNull(RewardScreenSteps.OpenForm<FreeTrialSkinDialog>(Trial));
         Assert.Equal(1, user.GetWearSkin(false));
 

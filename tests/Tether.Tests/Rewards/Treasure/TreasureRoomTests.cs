@@ -61,6 +61,7 @@ public class TreasureRoomTests
 
         Assert.False(room.bottomBts[0].GetComponent<VideoButtonMark>()!.Available); // no advert host: the button says so
         game.TapOn(room.bottomBts[0]);
+        game.DismissNoVideoTip();
         Assert.True(Shut(room, 1));
         Assert.Equal((true, true), BottomShown(room));
 
@@ -76,10 +77,10 @@ public class TreasureRoomTests
 
         Assert.Equal(0, room.mRemainBoxCount);
         Assert.Equal((false, true), BottomShown(room));
-        Assert.Equal([0, 0], reported); // every press of the video button reaches the opener; the dimmed one took none
+        Assert.Equal([0, 0, 0], reported); // every press of the video button reaches the opener, the dimmed one's too
 
         game.TapOn(room.bottomBts[1]);
-        Assert.Equal([0, 0, 1], reported);
+        Assert.Equal([0, 0, 0, 1], reported);
         Assert.Equal(0, Vex.UserData.GetKeyCount(false));
     }
 
