@@ -340,6 +340,7 @@ public class GameProcedure : ProcedureBase
         EntityExtension.ShowEntity(Vex.Entity, typeof(EffectEntity), "Effect/WinEffect_2", Const.EntityGroup.Effect, effect);
         gameOver = true;
         Vex.Log.Info("Level {0}-{1} finished.", gameMode, curLevel);
+        Vex.UserData.KeepFinishedLevel(gameMode, curLevel);
         player.Finish();
         var rig = CameraRig;
         var runtime = Vex.Instance.Runtime;

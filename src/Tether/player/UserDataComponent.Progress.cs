@@ -52,6 +52,18 @@ public sealed partial class UserDataComponent
         Setting.Save();
     }
 
+    /// <summary>
+    /// Puts a level just finished on disk at once, before its finish sequence runs, so that
+    /// quitting meanwhile does not lose it. A level at or below the stored one changes nothing.
+    /// The level end records it again with <see cref="SetCurrentLevel"/>, which grants its skins.
+    /// </summary>
+    public void KeepFinishedLevel(int gMode, int lv)
+    {
+        if (LevelKey(gMode) is not { } key || lv <= GetCurrentLevel(gMode)) return;
+        Setting.SetInt(key, Math.Clamp(lv, 0, LastLevel(gMode)));
+        Setting.Save();
+    }
+
     private string? LevelKey(int gMode)
     {
         switch (gMode)

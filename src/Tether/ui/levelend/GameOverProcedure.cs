@@ -55,8 +55,10 @@ public class GameOverProcedure : ProcedureBase
 
     private void ShowResult()
     {
-        Vex.UserData.SetCurrentLevel(gMode, gLevel);
-        if (Vex.UserData.GetKeyCount(false) < 3)
+        // The finish line already put the level on disk; an old level played again (--play) leaves the record as it is.
+        var user = Vex.UserData;
+        if (gLevel >= user.GetCurrentLevel(gMode)) user.SetCurrentLevel(gMode, gLevel);
+        if (user.GetKeyCount(false) < 3)
         {
             OpenResultScreen();
             return;
