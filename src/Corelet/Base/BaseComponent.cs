@@ -70,7 +70,7 @@ public sealed class BaseComponent : CoreletComponent
         foreach (var service in root.GameObject.GetComponentsInChildren<IShutdownAware>(includeInactive: true)) service.OnFrameworkShutdown(type);
         foreach (var scene in runtime.Scenes.ToArray()) runtime.UnloadScene(scene);
         runtime.Time.TimeScale = 1f;
-        runtime.Time.FixedDeltaTime = 0.02f;
+        runtime.Time.FixedDeltaTime = GameClock.DefaultFixedDeltaTime;
         if (type == ShutdownType.Restart) reboot?.Invoke(runtime);
         else if (type == ShutdownType.Quit) host?.RequestQuit();
     }

@@ -25,7 +25,10 @@ public sealed class GameClock
         set => timeScale = value < 0 ? 0 : value;
     }
 
-    private float fixedDeltaTime = 0.02f;
+    /// <summary>The physics step games run at: 50 steps a second.</summary>
+    public const float DefaultFixedDeltaTime = 0.02f;
+
+    private float fixedDeltaTime = DefaultFixedDeltaTime;
     public float FixedDeltaTime
     {
         get => fixedDeltaTime;

@@ -44,9 +44,6 @@ public class GameProcedure : ProcedureBase
     /// <summary>Procedure data key of a level to play instead of the stored one (taken once).</summary>
     public const string PlayLevelKey = "PlayLevel";
 
-    /// <summary>Name of the procedure the finished level is handed to; a test may register its own stand-in of that name.</summary>
-    public const string GameOverProcedureName = "GameOverProcedure";
-
     public Stickman? Player => player;
     public int CurrentLevel => curLevel;
     /// <summary>World y below which a stickman that no rope holds has fallen out.</summary>
@@ -87,7 +84,7 @@ public class GameProcedure : ProcedureBase
         if (lv <= 0) return;
         gameMode = mode;
         curLevel = lv;
-        Vex.DataNode.SetData("CurrentLevel", lv);
+        Vex.DataNode.SetData(Const.CurrentLevel, lv);
         levelIsReady = false;
         gameOver = false;
         uiIsReady = false;
@@ -315,7 +312,7 @@ public class GameProcedure : ProcedureBase
             Vex.Instance.Runtime.Time.FixedDeltaTime = 0f;
             VideoRequest.Show(sender as BaseUIForm, result =>
             {
-                Vex.Instance.Runtime.Time.FixedDeltaTime = 0.02f;
+                Vex.Instance.Runtime.Time.FixedDeltaTime = GameClock.DefaultFixedDeltaTime;
                 if (result == ADResult.STATE_SUCCEEDED) Finish();
             });
         }
@@ -329,7 +326,7 @@ public class GameProcedure : ProcedureBase
     private void OnMenuDialogBtClick(object sender, int button)
     {
         if (button != 1) return;
-        procedureOwner.SetData("NextScene", "Menu");
+        procedureOwner.SetData(Const.NextScene, Const.SceneName.Menu);
         procedureOwner.ChangeState<ChangeSceneProcedure>();
     }
 
@@ -353,11 +350,11 @@ public class GameProcedure : ProcedureBase
         runtime.Tweens.DoValue(1f, 0.05f, 0.3f, t =>
         {
             Vex.Base.GameSpeed = t;
-            runtime.Time.FixedDeltaTime = t * 0.02f;
+            runtime.Time.FixedDeltaTime = t * GameClock.DefaultFixedDeltaTime;
         }).SetEase(Ease.OutCirc).OnComplete(() =>
         {
             Vex.Base.GameSpeed = 1f;
-            runtime.Time.FixedDeltaTime = 0.02f;
+            runtime.Time.FixedDeltaTime = GameClock.DefaultFixedDeltaTime;
             if (rig?.GameCamera != null)
             {
                 rig.GameCamera.OrthographicSize = 10f;
@@ -365,9 +362,7 @@ public class GameProcedure : ProcedureBase
             }
             procedureOwner.SetData(Const.SelectGameMode, gameMode);
             procedureOwner.SetData(Const.SelectGameLevel, curLevel);
-            var next = procedureOwner.Procedures.FirstOrDefault(p => p.GetType().Name == GameOverProcedureName);
-            if (next == null) Vex.Log.Error("No '{0}' procedure is registered to take over the finished level.", GameOverProcedureName);
-            else procedureOwner.ChangeState(next.GetType());
+            procedureOwner.ChangeState<GameOverProcedure>();
         });
     }
 

@@ -202,7 +202,7 @@ public class Stickman : BaseEntity, ITriggerEnter2D, ICollisionEnter2D
         if (entity == null || !entity.GameObject.CompareTag("Key")) return;
         Vex.Sound.PlayEffect("redClick.wav");
         Vex.Entity.HideEntity(entity);
-        var level = Vex.DataNode.GetData<int>("CurrentLevel").GetValueOrDefault(0);
+        var level = Vex.DataNode.GetData<int>(Const.CurrentLevel).GetValueOrDefault(0);
         Vex.UserData.AddOwnKey(level);
     }
 

@@ -24,7 +24,7 @@ public class ChangeSceneProcedure : ProcedureBase
         Vex.Entity.HideAllLoadedEntities();
         foreach (var name in Vex.Scene.GetLoadedSceneAssetNames()) Vex.Scene.UnloadScene(name);
         Vex.Base.ResetNormalGameSpeed();
-        nextScene = owner.GetData<string>("NextScene").GetValueOrDefault("") ?? "";
+        nextScene = owner.GetData<string>(Const.NextScene).GetValueOrDefault("") ?? "";
         Vex.Scene.LoadScene(PathUtil.GetScenePath(nextScene), this);
     }
 
@@ -32,12 +32,12 @@ public class ChangeSceneProcedure : ProcedureBase
     {
         base.OnUpdate(owner, elapseSeconds, realElapseSeconds);
         if (!loadSceneOver) return;
-        if (nextScene == "Menu")
+        if (nextScene == Const.SceneName.Menu)
         {
             Vex.Sound.PlayBGM("bg_gameplay.wav");
             owner.ChangeState<MainMenuProcedure>();
         }
-        else if (nextScene == "Game")
+        else if (nextScene == Const.SceneName.Game)
         {
             Vex.Sound.PlayBGM("bg_gameplay.wav");
             var mode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);

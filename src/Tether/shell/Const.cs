@@ -8,10 +8,21 @@ public static class Const
     /// comes from the start-up scene's ResourceComponent "UpdateUrl" or from "--update-url".
     /// </summary>
     public static readonly string HotfixUrl = "";
+    /// <summary>Procedure data: the scene the scene change loads next, one of <see cref="SceneName"/>.</summary>
+    public static readonly string NextScene = "NextScene";
     public static readonly string SelectGameMode = "SelectGameMode";
     public static readonly string SelectGameLevel = "SelectGameLevel";
     public static readonly string FirstLoginDateTime = "FirstLoginDateTime";
     public static readonly string IsNewPlayer = "IsNewPlayer";
+    /// <summary>Data node: the level being played, written by the level play on every load.</summary>
+    public static readonly string CurrentLevel = "CurrentLevel";
+
+    /// <summary>The scenes beside the start-up scene, by the names their files have.</summary>
+    public static class SceneName
+    {
+        public static readonly string Menu = "Menu";
+        public static readonly string Game = "Game";
+    }
 
     public static class EntityGroup
     {

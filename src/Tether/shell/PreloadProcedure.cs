@@ -58,11 +58,11 @@ public class PreloadProcedure : ProcedureBase
             owner.SetData(Const.SelectGameMode, request.Mode);
             owner.SetData(GameProcedure.PlayLevelKey, request.Level);
             if (request.LevelSeed is { } seed) owner.SetData(GameProcedure.LevelSeedKey, seed);
-            owner.SetData("NextScene", "Game");
+            owner.SetData(Const.NextScene, Const.SceneName.Game);
             owner.ChangeState<ChangeSceneProcedure>();
             return;
         }
-        owner.SetData("NextScene", "Menu");
+        owner.SetData(Const.NextScene, Const.SceneName.Menu);
         owner.ChangeState<ChangeSceneProcedure>();
     }
 

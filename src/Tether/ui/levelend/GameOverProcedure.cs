@@ -81,7 +81,7 @@ public class GameOverProcedure : ProcedureBase
         switch (tag)
         {
             case 0:
-                procedureOwner.SetData("NextScene", "Menu");
+                procedureOwner.SetData(Const.NextScene, Const.SceneName.Menu);
                 procedureOwner.ChangeState<ChangeSceneProcedure>();
                 break;
             case 1:

@@ -99,7 +99,7 @@ public class MainMenuProcedure : ProcedureBase
         base.OnUpdate(owner, elapseSeconds, realElapseSeconds);
         if (!enterGame) return;
         owner.SetData(Const.SelectGameMode, gameMode);
-        owner.SetData("NextScene", "Game");
+        owner.SetData(Const.NextScene, Const.SceneName.Game);
         owner.ChangeState<ChangeSceneProcedure>();
     }
 
