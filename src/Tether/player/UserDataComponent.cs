@@ -89,6 +89,7 @@ public sealed partial class UserDataComponent : CoreletComponent
     public void InitUserData()
     {
         RepairStoredData();
+        ReturnChestRoomKeys();
         LoadBalance(Const.UserData.OwnDoller, "Default.OwnDoller");
         LoadBalance(Const.UserData.OwnCoin, "Default.OwnCoin");
         LoadBalance(Const.UserData.OwnHint, "Default.HintCount");

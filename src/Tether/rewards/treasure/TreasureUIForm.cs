@@ -68,7 +68,11 @@ public class TreasureUIForm : BaseUIForm
         RefreshCoins();
         RefreshCash();
         MakeChests();
+        KeepUnspentKeys();
     }
+
+    // On disk beside what the chests paid, so that a game ending in the room gives them back.
+    private void KeepUnspentKeys() => Vex.UserData.SetChestRoomKeys(mRemainBoxCount > 0 ? m_remainKey : 0);
 
     /// <summary>Draws the room's cash total from the chest tier and splits it over the nine chests.</summary>
     public void InitRewardList()
@@ -121,6 +125,7 @@ public class TreasureUIForm : BaseUIForm
         var drawn = TreasurePool.Draw(ratioPool, random) is { } id ? table?.GetDataRow(id) : null;
         var (type, value) = TreasureReward.For(index, redeemState, rewardList.Count, drawn, Vex.UserData.GetOwnSkinList());
         GiveReward(type, value, icon, text);
+        KeepUnspentKeys();
     }
 
     private void GiveReward(string rewardType, int value, RawImage? icon, Text? text)
@@ -160,7 +165,9 @@ public class TreasureUIForm : BaseUIForm
         if (btTag != 0) return;
         VideoRequest.Show(this, result =>
         {
-            if (result == ADResult.STATE_SUCCEEDED && Available) RemainKey = 3;
+            if (result != ADResult.STATE_SUCCEEDED || !Available) return;
+            RemainKey = 3;
+            KeepUnspentKeys();
         });
     }
 

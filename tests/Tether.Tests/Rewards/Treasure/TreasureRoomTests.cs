@@ -156,4 +156,51 @@ public class TreasureRoomTests
         game.WaitUntilClosed("TreasureUIForm");
         game.Host.RunUntil(() => Vex.UI.HasUIForm(PathUtil.GetUIFormPath("GameOverUIForm")), 120, "the result screen to open");
     }
+
+    // The folder as a process killed now would leave it: what is on disk, nothing more.
+    private static string CopyOfTheDisk(GameHarness game)
+    {
+        var copy = Directory.CreateTempSubdirectory("tether-room-").FullName;
+        foreach (var file in Directory.GetFiles(game.DataDirectory, "settings.json*")) File.Copy(file, Path.Combine(copy, Path.GetFileName(file)));
+        return copy;
+    }
+
+    [Theory]
+    [InlineData("killed as the room opens", 0, 3)]
+    [InlineData("killed after two chests", 2, 1)]
+    [InlineData("quit after one chest", 1, 2)]
+    public void KeysTheRoomHadNotSpentComeBackAtTheNextStartAndWhatItPaidIsKept(string way, int opened, int keysAfter)
+    {
+        string folder;
+        int cash;
+        using (var game = new GameHarness())
+        {
+            var room = OpenRoom(game, 3, cash: true, new List<int>());
+            for (var i = 0; i < opened; i++) game.TapOn(Chest(room, i));
+            cash = Vex.UserData.GetOwnDollar();
+            if (way.StartsWith("quit", StringComparison.Ordinal))
+            {
+                game.Runtime.Quit();
+                folder = CopyOfTheDisk(game);
+            }
+            else
+            {
+                game.Host.RunSeconds(1f); // the changes reach the disk; then the process is gone
+                folder = CopyOfTheDisk(game);
+            }
+        }
+
+        try
+        {
+            using var next = new GameHarness(dataDirectory: folder);
+            next.RunUntilProcedure<MainMenuProcedure>(900);
+            Assert.Equal(keysAfter, Vex.UserData.GetKeyCount(false));
+            Assert.Equal(cash, Vex.UserData.GetOwnDollar());
+            next.Host.RunSeconds(1f);
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+    }
 }
