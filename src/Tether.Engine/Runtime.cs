@@ -120,7 +120,7 @@ public sealed class Runtime
         }
     }
 
-    internal void Unregister(Component c) => listDirty = true;
+    internal void Unregister() => listDirty = true;
 
     internal void QueueDestroy(GameObject obj)
     {

@@ -101,7 +101,7 @@ public abstract class Component
     {
         if (!EnabledLive) return;
         EnabledLive = false;
-        GameObject.Runtime?.Unregister(this);
+        GameObject.Runtime?.Unregister();
         OnDisable();
     }
 

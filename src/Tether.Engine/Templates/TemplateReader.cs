@@ -269,7 +269,7 @@ internal sealed class TemplateReader
             if (elements.Count > 1) throw new TemplateException(Spot(elements[1]), $"{slot.Name} is set twice.");
             if (first.HasAttributes || first.HasElements)
                 throw new TemplateException(Spot(first), $"<{first.Name.LocalName}> holds a plain value: write it as text, with no attributes or elements.");
-            return Fixed(slot, Spot(first), first.Value, () => ValueText.Parse(slot.Type, first.Value));
+            return Fixed(slot, Spot(first), () => ValueText.Parse(slot.Type, first.Value));
         }
         var itemType = element ?? slot.Type;
         if (!IsPlainObject(itemType))
@@ -299,13 +299,13 @@ internal sealed class TemplateReader
             return new FixedBinding(slot, spot, ValueText.MakeCollection(slot.Type, itemType, assets));
         }
         if (ValueText.IsPlain(itemType))
-            return Fixed(slot, spot, text, () => ValueText.Parse(slot.Type, text));
+            return Fixed(slot, spot, () => ValueText.Parse(slot.Type, text));
         if (IsPlainObject(itemType))
             throw new TemplateException(spot, $"{slot.Name} ({Describe(slot.Type)}) is written as a child element <{slot.Name}> with the fields as attributes.");
         throw new TemplateException(spot, $"{slot.Name} is a {Describe(slot.Type)}, which templates cannot set.");
     }
 
-    private FixedBinding Fixed(MemberSlot slot, SourceSpot spot, string text, Func<object?> parse)
+    private FixedBinding Fixed(MemberSlot slot, SourceSpot spot, Func<object?> parse)
     {
         try
         {
