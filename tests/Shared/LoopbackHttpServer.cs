@@ -23,6 +23,8 @@ public sealed class Reply
     public Task? Gate { get; init; }
     /// <summary>Keeps the connection open this long after the bytes sent (a server that stops mid-file).</summary>
     public TimeSpan HoldOpen { get; init; }
+    /// <summary>Sends the body one byte at a time with this pause before each (a server that never quite stalls).</summary>
+    public TimeSpan Trickle { get; init; }
     /// <summary>A Location header (with a 3xx status: a redirect).</summary>
     public string? Location { get; init; }
 }
@@ -103,7 +105,15 @@ public sealed class LoopbackHttpServer : IDisposable
             await stream.FlushAsync(stop.Token);
             if (reply?.Stall > TimeSpan.Zero) await Task.Delay(reply.Stall, stop.Token);
             var count = Math.Min(reply?.SendOnly ?? body.Length, body.Length);
-            await stream.WriteAsync(body.AsMemory(0, count), stop.Token);
+            if (reply?.Trickle > TimeSpan.Zero)
+                for (var i = 0; i < count; i++)
+                {
+                    await Task.Delay(reply.Trickle, stop.Token);
+                    await stream.WriteAsync(body.AsMemory(i, 1), stop.Token);
+                    await stream.FlushAsync(stop.Token);
+                }
+            else
+                await stream.WriteAsync(body.AsMemory(0, count), stop.Token);
             await stream.FlushAsync(stop.Token);
             if (count < body.Length) Interlocked.Increment(ref cutReplies);
             if (reply?.HoldOpen > TimeSpan.Zero) await Task.Delay(reply.HoldOpen, stop.Token);

@@ -1,4 +1,5 @@
 using System.Collections.Concurrent;
+using System.Globalization;
 using Corelet.Log;
 using Corelet.WebRequests;
 using Tether.Engine;
@@ -40,9 +41,14 @@ public sealed class LoadAssetCallbacks
 /// updatable mode, checks and downloads updates. Work runs off the main thread; every callback
 /// runs on the main thread, on a later frame.
 /// </summary>
-public sealed class ResourceComponent : CoreletComponent
+public sealed class ResourceComponent : CoreletComponent, IDisposable
 {
     private readonly ConcurrentQueue<Action> mainThread = new();
+    private readonly List<Task> running = new();
+    private CancellationTokenSource stopping = new();
+    private CancellationTokenSource? checkClock;
+    // Bumped by StopUpdate: answers of work started before it are dropped, not delivered.
+    private int generation;
     private ResourceMode mode = ResourceMode.Package;
     private string? baseAddress;
     private ResourceStore? store;
@@ -63,9 +69,19 @@ public sealed class ResourceComponent : CoreletComponent
     /// <summary>The update server's base address from the start-up scene; the host's --update-url wins over it.</summary>
     public string UpdateUrl { get; set; } = "";
 
+    /// <summary>A request of the download fails when the server sends nothing for this long (and is tried again).</summary>
     public float TimeoutSeconds { get; set; } = 15f;
     public int MaxTries { get; set; } = 3;
     public float RetryDelaySeconds { get; set; } = 0.5f;
+
+    /// <summary>Real time from <see cref="StartCheck"/> until the check has to be through (version file, list, comparison).</summary>
+    public float CheckDeadlineSeconds { get; set; } = 20f;
+
+    /// <summary>Real time the download of an update may take in all, however steadily the bytes come.</summary>
+    public float DownloadDeadlineSeconds { get; set; } = 120f;
+
+    /// <summary>True once the check started by <see cref="StartCheck"/> has run out of time.</summary>
+    public bool CheckTimedOut => checkClock?.IsCancellationRequested ?? false;
 
     /// <summary>The base address in use (http or https), or "" for none.</summary>
     public string BaseAddress => baseAddress ??= ResolveBaseAddress();
@@ -110,14 +126,47 @@ public sealed class ResourceComponent : CoreletComponent
         return Store.Committed?.InternalResourceVersion == internalResourceVersion ? CheckVersionListResult.Updated : CheckVersionListResult.NeedUpdate;
     }
 
+    /// <summary>Starts the clock of a check: from now the version file, the list and the comparison have <see cref="CheckDeadlineSeconds"/>.</summary>
+    public void StartCheck()
+    {
+        checkClock?.Dispose();
+        checkClock = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+        checkClock.CancelAfter(TimeSpan.FromSeconds(CheckDeadlineSeconds));
+    }
+
+    /// <summary>
+    /// Stops whatever check or download runs: its callbacks never come, nothing more is
+    /// committed, and <paramref name="onStopped"/> runs on a later frame once the work has let go
+    /// of the resources folder (files already verified stay for the next try).
+    /// </summary>
+    public void StopUpdate(Action onStopped)
+    {
+        generation++;
+        stopping.Cancel();
+        stopping.Dispose();
+        stopping = new CancellationTokenSource();
+        checkClock?.Dispose();
+        checkClock = null;
+        IsUpdating = false;
+        target = null;
+        pendingCheck = null;
+        var waiting = running.ToArray();
+        running.Clear();
+        _ = Task.WhenAll(waiting).ContinueWith(_ => mainThread.Enqueue(onStopped), TaskScheduler.Default);
+    }
+
+    private CancellationToken CheckToken => (checkClock ?? stopping).Token;
+
+    private string CheckOutOfTime => string.Format(CultureInfo.InvariantCulture, "the check did not finish within {0:0.##} s.", CheckDeadlineSeconds);
+
     /// <summary>Downloads and checks the server's version list that version.txt describes.</summary>
     public void UpdateVersionList(int length, int hashCode, int zipLength, int zipHashCode, Action onSuccess, Action<string>? onFailure = null)
     {
         var prefix = UpdatePrefixUri;
         var version = checkedVersion;
-        RunInBackground(async () =>
+        RunInBackground(async cancel =>
         {
-            var fetched = await Updater.FetchVersionListAsync(prefix, length, hashCode, zipLength, zipHashCode).ConfigureAwait(false);
+            var fetched = await Updater.FetchVersionListAsync(prefix, length, hashCode, zipLength, zipHashCode, cancel).ConfigureAwait(false);
             if (fetched.List.InternalResourceVersion != version)
                 throw new VersionListException($"the version list is of resource version {fetched.List.InternalResourceVersion}, version.txt says {version}.");
             return fetched;
@@ -130,7 +179,7 @@ public sealed class ResourceComponent : CoreletComponent
             LastError = error;
             Root.Log.Error("The resource version list cannot be updated: {0}", error);
             onFailure?.Invoke(error);
-        });
+        }, CheckOutOfTime, CheckToken);
     }
 
     /// <summary>
@@ -146,9 +195,10 @@ public sealed class ResourceComponent : CoreletComponent
             return;
         }
         target = goal;
-        RunInBackground(() =>
+        RunInBackground(cancel =>
         {
             var check = Updater.Check(goal.List);
+            cancel.ThrowIfCancellationRequested();
             Updater.CommitIfComplete(goal.List, goal.Bytes, check);
             return Task.FromResult(check);
         }, check =>
@@ -160,7 +210,7 @@ public sealed class ResourceComponent : CoreletComponent
         {
             Root.Log.Error("The resources cannot be checked: {0}", error);
             onComplete(0, 0, 0, 0);
-        });
+        }, CheckOutOfTime, CheckToken);
     }
 
     private ResourceCheck? pendingCheck;
@@ -176,7 +226,23 @@ public sealed class ResourceComponent : CoreletComponent
         }
         var prefix = UpdatePrefixUri;
         IsUpdating = true;
-        RunInBackground(() => Updater.UpdateAsync(prefix, goal.List, goal.Bytes, check), ok =>
+        // The check is through: from here the download's own deadline counts.
+        checkClock?.Dispose();
+        checkClock = null;
+        var deadline = TimeSpan.FromSeconds(DownloadDeadlineSeconds);
+        var clock = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
+        clock.CancelAfter(deadline);
+        RunInBackground(async cancel =>
+        {
+            try
+            {
+                return await Updater.UpdateAsync(prefix, goal.List, goal.Bytes, check, cancel).ConfigureAwait(false);
+            }
+            finally
+            {
+                clock.Dispose();
+            }
+        }, ok =>
         {
             IsUpdating = false;
             ApplyOverlay();
@@ -187,7 +253,7 @@ public sealed class ResourceComponent : CoreletComponent
             Root.Log.Error("The resource update stopped: {0}", error);
             ApplyOverlay();
             onComplete(false);
-        });
+        }, string.Format(CultureInfo.InvariantCulture, "the download did not finish within {0:0.##} s; the files that arrived are kept for the next start.", DownloadDeadlineSeconds), clock.Token);
     }
 
     public void LoadAsset(string assetPath, Type assetType, LoadAssetCallbacks callbacks, object? userData = null) =>
@@ -202,8 +268,20 @@ public sealed class ResourceComponent : CoreletComponent
 
     public bool IsLoading(string assetPath) => Runtime.Assets.IsLoading(assetPath);
 
+    // Work still running when the framework goes (a quit, a restart) stops; nothing half-done is committed.
+    protected override void OnDestroy() => Dispose();
+
+    public void Dispose()
+    {
+        stopping.Cancel();
+        stopping.Dispose();
+        checkClock?.Dispose();
+        checkClock = null;
+    }
+
     protected override void Update()
     {
+        running.RemoveAll(t => t.IsCompleted);
         while (mainThread.TryDequeue(out var action)) action();
     }
 
@@ -219,25 +297,47 @@ public sealed class ResourceComponent : CoreletComponent
         if (now.Count > 0) Root.Log.Info("{0} updated resources from '{1}' are used.", now.Count, Store.Folder);
     }
 
-    private void RunInBackground<T>(Func<Task<T>> work, Action<T> onDone, Action<string> onError) =>
-        _ = Task.Run(async () =>
+    /// <summary>
+    /// Runs <paramref name="work"/> off the main thread; its answer comes on the main thread,
+    /// unless <see cref="StopUpdate"/> came first. Work that runs out of <paramref name="cancel"/>'s
+    /// time ends in <paramref name="onError"/> with <paramref name="outOfTime"/>.
+    /// </summary>
+    private void RunInBackground<T>(Func<CancellationToken, Task<T>> work, Action<T> onDone, Action<string> onError,
+        string outOfTime, CancellationToken cancel)
+    {
+        var mine = generation;
+        var stopped = stopping.Token;
+        void Answer(Action action) => mainThread.Enqueue(() =>
+        {
+            if (mine == generation) action();
+        });
+        running.Add(Task.Run(async () =>
         {
             try
             {
-                var result = await work().ConfigureAwait(false);
-                mainThread.Enqueue(() => onDone(result));
+                var result = await work(cancel).ConfigureAwait(false);
+                Answer(() => onDone(result));
+            }
+            catch (OperationCanceledException) when (stopped.IsCancellationRequested)
+            {
+                // Stopped on purpose: nobody waits for this answer.
+            }
+            catch (OperationCanceledException) when (cancel.IsCancellationRequested)
+            {
+                Answer(() => onError(outOfTime));
             }
             catch (Exception e) when (e is HttpFetchException or VersionListException or ResourceCheckException
                                           or IOException or UnauthorizedAccessException or InvalidDataException)
             {
-                mainThread.Enqueue(() => onError(e.Message));
+                Answer(() => onError(e.Message));
             }
             catch (Exception e)
             {
                 // Not swallowed: the caller hears of it, with the whole error, instead of waiting for ever.
-                mainThread.Enqueue(() => onError(e.ToString()));
+                Answer(() => onError(e.ToString()));
             }
-        });
+        }, CancellationToken.None));
+    }
 
     private string ResolveBaseAddress()
     {

@@ -127,6 +127,7 @@ public sealed class ResourceUpdater
             warn($"{failed} of {check.Updates.Count} resources could not be updated; the resources on disk stay as they were.");
             return false;
         }
+        cancel.ThrowIfCancellationRequested();
         store.Commit(target, targetBytes);
         return true;
     }

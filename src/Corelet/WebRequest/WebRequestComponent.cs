@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Collections.Concurrent;
 using Corelet.Event;
 
@@ -70,7 +71,7 @@ public sealed class WebRequestComponent : CoreletComponent
     /// <summary>Requests asked for since the start, whatever became of them.</summary>
     public int RequestCount => serial;
 
-    /// <summary>Seconds without a byte from the server before a request fails.</summary>
+    /// <summary>Seconds a request may take in all, however steadily its bytes come.</summary>
     public float TimeoutSeconds { get; set; } = 15f;
 
     /// <summary>Longest body accepted; a longer one fails the request and is not kept.</summary>
@@ -92,8 +93,13 @@ public sealed class WebRequestComponent : CoreletComponent
             try
             {
                 using var body = new MemoryStream();
-                await HttpFetch.GetAsync(parsed, body, maxLength, timeout).ConfigureAwait(false);
+                using var deadline = new CancellationTokenSource(timeout);
+                await HttpFetch.GetAsync(parsed, body, maxLength, timeout, cancel: deadline.Token).ConfigureAwait(false);
                 done.Enqueue((id, uri, body.ToArray(), null, userData));
+            }
+            catch (OperationCanceledException)
+            {
+                done.Enqueue((id, uri, null, string.Format(CultureInfo.InvariantCulture, "{0} did not answer in full within {1:0.##} s; gave up.", uri, timeout.TotalSeconds), userData));
             }
             catch (HttpFetchException ex)
             {

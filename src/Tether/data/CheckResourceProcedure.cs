@@ -11,7 +11,8 @@ namespace Tether;
 /// Brings the resources up to date before the preload. In the updatable mode it reads the
 /// server's version.txt, refreshes the version list when the server's resource version differs,
 /// and downloads the resources that changed; otherwise it only prepares the resources on disk.
-/// When the server cannot be reached or read, the player chooses between "Retry" and "Play offline".
+/// When the server cannot be reached or read, or the check runs out of time, the player chooses
+/// between "Retry" and "Play offline"; while the check and the download run, "Play offline" stops them.
 /// </summary>
 public class CheckResourceProcedure : ProcedureBase
 {
@@ -19,6 +20,9 @@ public class CheckResourceProcedure : ProcedureBase
     public const string UpdatePrefixName = "Android";
 
     private bool initComplete;
+    // The version file request being waited for (0: none), and whether the check or the download still runs.
+    private int versionRequest;
+    private bool updating;
 
     private static UpdateViewComponent? View => Vex.Instance?.GetComponent<UpdateViewComponent>();
 
@@ -26,6 +30,8 @@ public class CheckResourceProcedure : ProcedureBase
     {
         base.OnEnter(owner);
         initComplete = false;
+        versionRequest = 0;
+        updating = false;
         Vex.Event.Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
         Vex.Event.Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
         CheckVersion();
@@ -36,6 +42,7 @@ public class CheckResourceProcedure : ProcedureBase
         base.OnUpdate(owner, elapseSeconds, realElapseSeconds);
         if (Vex.Resource.IsUpdating && Vex.Resource.UpdateProgress is { } p)
             View?.ShowProgress(p.FilesDone, p.FilesTotal, p.BytesDone, p.BytesTotal);
+        else if (updating && Vex.Resource.CheckTimedOut) GiveUpCheck();
         if (initComplete) owner.ChangeState<PreloadProcedure>();
     }
 
@@ -54,8 +61,10 @@ public class CheckResourceProcedure : ProcedureBase
             var baseAddress = Vex.Resource.BaseAddress;
             Vex.Log.Info("当前为热更新模式, Web请求最新版本号...");
             Vex.Resource.SetUpdatePrefixUri(WebAddress.Join(baseAddress, UpdatePrefixName));
-            View?.ShowChecking();
-            Vex.WebRequest.AddWebRequest(WebAddress.Join(baseAddress, VersionFileName), this);
+            updating = true;
+            View?.ShowChecking(PlayOffline);
+            Vex.Resource.StartCheck();
+            versionRequest = Vex.WebRequest.AddWebRequest(WebAddress.Join(baseAddress, VersionFileName), this);
             return;
         }
         Vex.Resource.InitResources(OnResInitComplete);
@@ -64,16 +73,40 @@ public class CheckResourceProcedure : ProcedureBase
     private void OnWebRequestSuccess(object? sender, GameEventArgs e)
     {
         var ne = (WebRequestSuccessEventArgs)e;
-        if (ne.UserData != this) return;
+        if (ne.UserData != this || ne.SerialId != versionRequest) return;
+        versionRequest = 0;
         CheckVersionList(ne.ResponseBytes);
     }
 
     private void OnWebRequestFailure(object? sender, GameEventArgs e)
     {
         var ne = (WebRequestFailureEventArgs)e;
-        if (ne.UserData != this) return;
+        if (ne.UserData != this || ne.SerialId != versionRequest) return;
+        versionRequest = 0;
         Vex.Log.Error("热更失败: 请求version.txt失败! {0}", ne.ErrorMessage);
-        OfferRetry("The update server could not be reached.");
+        OfferRetry("Update.Unreachable");
+    }
+
+    /// <summary>The check took longer than it may: whatever is still on its way is dropped, and the player chooses.</summary>
+    private void GiveUpCheck()
+    {
+        Vex.Log.Error("热更失败: The update check did not finish within {0} s.", Vex.Resource.CheckDeadlineSeconds);
+        StopThen(() => OfferRetry("Update.TooSlow"));
+    }
+
+    /// <summary>The player's "Play offline" while the check or the download runs: it stops, and the resources on disk are used.</summary>
+    private void PlayOffline()
+    {
+        Vex.Log.Info("The player plays offline; the resource update stops.");
+        StopThen(() => Vex.Resource.InitResources(OnResInitComplete));
+    }
+
+    private void StopThen(Action next)
+    {
+        updating = false;
+        versionRequest = 0;
+        View?.HideAll();
+        Vex.Resource.StopUpdate(next);
     }
 
     private void CheckVersionList(byte[] data)
@@ -83,7 +116,7 @@ public class CheckResourceProcedure : ProcedureBase
         {
             Vex.Log.Error("热更失败: 解析version.txt信息失败!");
             Vex.Log.Warning("version.txt: {0}", problem);
-            OfferRetry("The update server sent a damaged version file.");
+            OfferRetry("Update.BadVersionFile");
             return;
         }
         Vex.Log.Info("{0},{1},{2},{3}", info.VersionListLength, info.VersionListHashCode, info.VersionListZipLength, info.VersionListZipHashCode);
@@ -93,7 +126,7 @@ public class CheckResourceProcedure : ProcedureBase
         {
             Vex.Log.Info("更新资源列表文件...");
             Vex.Resource.UpdateVersionList(info.VersionListLength, info.VersionListHashCode, info.VersionListZipLength, info.VersionListZipHashCode,
-                CheckResources, _ => OfferRetry("The list of updated resources could not be loaded."));
+                CheckResources, _ => OfferRetry("Update.BadList"));
             return;
         }
         CheckResources();
@@ -118,12 +151,16 @@ public class CheckResourceProcedure : ProcedureBase
         });
     }
 
-    private void OfferRetry(string message) =>
-        View?.ShowFailure(message + "\nPlay offline uses the resources already on this device.", CheckVersion,
-            () => Vex.Resource.InitResources(OnResInitComplete));
+    /// <summary>The check failed: "Retry" asks again, "Play offline" uses the resources on disk.</summary>
+    private void OfferRetry(string messageKey)
+    {
+        updating = false;
+        View?.ShowFailure(messageKey, CheckVersion, () => Vex.Resource.InitResources(OnResInitComplete));
+    }
 
     private void OnResInitComplete()
     {
+        updating = false;
         initComplete = true;
         Vex.Log.Info("Initial Resource Completed!");
     }

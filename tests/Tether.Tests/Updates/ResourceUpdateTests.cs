@@ -4,12 +4,13 @@ using Tether.Engine;
 using Tether.Testing;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Rewards;
+using Xunit.Abstractions;
 
 namespace Tether.Tests.Updates;
 
 /// <summary>The resource check of the booted game against a real update server on 127.0.0.1.</summary>
 [Collection(RealTimeCollection.Name)]
-public class ResourceUpdateTests
+public class ResourceUpdateTests(ITestOutputHelper output)
 {
     private const string VersionFile = "tether/version.txt";
 
@@ -214,5 +215,98 @@ public class ResourceUpdateTests
 
         release.SetResult();
         game.RunUntilRealProcedure<PreloadProcedure>();
+    }
+
+    private static IEnumerable<byte[]> Zeros(int mebibytes) => Enumerable.Repeat(new byte[1 << 20], mebibytes);
+
+    private static IEnumerable<byte[]> Entries(int count)
+    {
+        yield return Encoding.UTF8.GetBytes("{\"InternalResourceVersion\":3,\"Resources\":[");
+        for (var start = 0; start < count; start += 10_000)
+            yield return Encoding.UTF8.GetBytes(string.Join(",", Enumerable.Range(start, Math.Min(10_000, count - start)).Select(i =>
+                $"{(i == 0 ? "" : ",")}{{\"Name\":\"Assets/MainGame/x/{i}.txt\",\"Length\":1,\"HashCode\":{i},\"ZipLength\":21,\"ZipHashCode\":{i}}}")).Replace(",,", ",", StringComparison.Ordinal));
+        yield return Encoding.UTF8.GetBytes("]}");
+    }
+
+    /// <summary>Servers that attack the start: each must end soon in the shipped, whole game.</summary>
+    public static TheoryData<string, Action<UpdateSite>> HostileServers => new()
+    {
+        { "redirect to file://", site => site.Server.Override = path => path == VersionFile ? new Reply { Status = 302, Location = "file:///etc/passwd" } : null },
+        { "list bomb", site => site.PublishList(3, Zeros(256)) },
+        { "1 byte a second, version file", site => site.Server.Override = path => path == VersionFile ? new Reply { Trickle = TimeSpan.FromSeconds(1) } : null },
+        { "1 byte a second, a file", site => site.Server.Override = path => path.Contains("SkinTable", StringComparison.Ordinal) ? new Reply { Trickle = TimeSpan.FromSeconds(1) } : null },
+        { "a million entries", site => site.PublishList(3, Entries(1_000_000)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(HostileServers))]
+    public void AHostileServerEndsSoonInTheWholeShippedGame(string attack, Action<UpdateSite> setUp)
+    {
+        using var site = new UpdateSite();
+        site.PublishNewSkin();
+        setUp(site);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        using var game = site.Boot(timeoutSeconds: 2f, checkDeadlineSeconds: 3f, downloadDeadlineSeconds: 3f);
+        var view = game.FindComponent<UpdateViewComponent>()!;
+        game.RunUntilReal(() => view.IsFailureShown || game.Procedure is PreloadProcedure or MainMenuProcedure, 30, $"the start to get past the update ({attack})");
+        if (view.IsFailureShown) Tap(game, view.offlineButton!);
+        game.RunUntilRealProcedure<MainMenuProcedure>(30);
+        output.WriteLine($"{attack}: menu after {clock.Elapsed.TotalSeconds:0.0} s");
+
+        var resources = Path.Combine(game.DataDirectory, ResourceStore.FolderName);
+        Assert.False(File.Exists(Path.Combine(resources, ResourceStore.ListFileName)), "nothing is committed");
+        Assert.Empty(Directory.Exists(Path.Combine(resources, "Temp")) ? Directory.GetFiles(Path.Combine(resources, "Temp")) : []);
+        Assert.Empty(game.Runtime.Assets.Overlay ?? new Dictionary<string, string>());
+        Assert.Null(Vex.DataTable.GetDataTable<Tether.Data.SkinTable>()!.GetDataRow(UpdateSite.NewSkinId));
+        var menu = game.BootToMenu();
+        game.TapOn(menu.playBt!);
+        game.RunUntilProcedure<NewerGameProcedure>(600);
+    }
+
+    [Fact]
+    public void PlayOfflineStopsARunningCheckOrDownloadInTheLaunchLanguage()
+    {
+        using var site = new UpdateSite();
+        site.PublishNewSkin();
+        var answer = new TaskCompletionSource();
+        var picture = new TaskCompletionSource();
+        site.Server.Override = path => path == VersionFile ? new Reply { Gate = answer.Task }
+            : path.Contains("player_preview", StringComparison.Ordinal) ? new Reply { Gate = picture.Task } : null;
+        var data = Path.Combine(Path.GetTempPath(), "tether-update-skip-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = site.Boot(data, language: "ChineseSimplified"))
+            {
+                var view = game.FindComponent<UpdateViewComponent>()!;
+                game.RunUntilReal(() => site.Server.Requests.Contains(VersionFile), 30, "the version file request");
+                Assert.Equal("正在检查更新…", view.InfoLine);
+                Assert.True(view.IsSkipShown);
+                Assert.Equal("离线游戏", view.skipButton!.GetComponentInChildren<Text>()!.Value);
+                answer.SetResult();
+                game.RunUntilReal(() => view.InfoLine.StartsWith("正在更新：", StringComparison.Ordinal), 30, "the update progress");
+                Assert.True(view.IsSkipShown);
+
+                Tap(game, view.skipButton!);
+                game.RunUntilRealProcedure<MainMenuProcedure>(30);
+                Assert.Contains("The player plays offline; the resource update stops.", game.Lines());
+                Assert.DoesNotContain(game.Lines(), l => l.StartsWith("资源更新结果", StringComparison.Ordinal));
+                Assert.False(view.IsSkipShown);
+                Assert.False(File.Exists(Path.Combine(data, ResourceStore.FolderName, ResourceStore.ListFileName)));
+                Assert.DoesNotContain(CoinCards(game), c => c.SkinData!.Id == UpdateSite.NewSkinId);
+                game.Runtime.Quit();
+            }
+
+            // The files that arrived are kept: the next start fetches only the picture.
+            picture.SetResult();
+            var before = site.ResourceRequests;
+            using var again = site.Boot(data);
+            again.RunUntilRealProcedure<PreloadProcedure>();
+            Assert.Contains("资源更新结果:True", again.Lines());
+            Assert.Equal(1, site.ResourceRequests - before);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
     }
 }

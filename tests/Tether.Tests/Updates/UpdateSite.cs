@@ -54,15 +54,51 @@ public sealed class UpdateSite : IDisposable
     /// is generous, as a loaded machine (the suite runs its classes side by side) can keep the
     /// loopback server from answering for a second; only the stalling server's test shortens it.
     /// </summary>
-    public GameHarness Boot(string? dataDirectory = null, float timeoutSeconds = 10f)
+    public GameHarness Boot(string? dataDirectory = null, float timeoutSeconds = 10f, float checkDeadlineSeconds = 30f, float downloadDeadlineSeconds = 60f,
+        string? language = null)
     {
-        var game = new GameHarness(dataDirectory, updateUrl: BaseAddress);
+        var game = new GameHarness(dataDirectory, updateUrl: BaseAddress, language: language);
         var resources = game.Root.Get<ResourceComponent>();
         resources.TimeoutSeconds = timeoutSeconds;
         resources.RetryDelaySeconds = 0.01f;
         resources.MaxTries = 2;
+        resources.CheckDeadlineSeconds = checkDeadlineSeconds;
+        resources.DownloadDeadlineSeconds = downloadDeadlineSeconds;
         game.Root.Get<Corelet.WebRequests.WebRequestComponent>().TimeoutSeconds = timeoutSeconds;
         return game;
+    }
+
+    /// <summary>
+    /// Publishes a version list written piece by piece (gzip-compressed as it goes, so a huge one
+    /// never sits in memory) and a version.txt that describes it truly.
+    /// </summary>
+    public void PublishList(int version, IEnumerable<byte[]> pieces)
+    {
+        var android = Path.Combine(Site, "tether", "Android");
+        Directory.CreateDirectory(android);
+        var temp = Path.Combine(android, "list.tmp");
+        var crc = new System.IO.Hashing.Crc32();
+        long length = 0;
+        using (var file = File.Create(temp))
+        using (var gzip = new System.IO.Compression.GZipStream(file, System.IO.Compression.CompressionLevel.Fastest))
+            foreach (var piece in pieces)
+            {
+                gzip.Write(piece);
+                crc.Append(piece);
+                length += piece.Length;
+            }
+        var hash = unchecked((int)crc.GetCurrentHashAsUInt32());
+        var zipped = File.ReadAllBytes(temp);
+        File.Move(temp, Path.Combine(android, UpdateLayout.VersionListName(hash)), overwrite: true);
+        var info = new Tether.Data.VersionInfo
+        {
+            InternalResourceVersion = version,
+            VersionListLength = (int)Math.Min(length, int.MaxValue),
+            VersionListHashCode = hash,
+            VersionListZipLength = zipped.Length,
+            VersionListZipHashCode = ResourceHash.Of(zipped),
+        };
+        File.WriteAllText(Path.Combine(Site, "tether", "version.txt"), info.ToJson());
     }
 
     /// <summary>Requests for resources of the update (the version list not counted).</summary>
