@@ -122,13 +122,16 @@ public class PrizeUIForm : BaseUIForm
         if (image != null) image.Material = material;
     }
 
-    /// <summary>While spinning both buttons are off and out of sight, so the wheel cannot be left mid-spin.</summary>
+    /// <summary>
+    /// While spinning both buttons are off and out of sight, so the wheel cannot be left mid-spin;
+    /// while the guide points at Spin, Close is out of sight too, as it does nothing then.
+    /// </summary>
     public void SetSpinState(bool spinning)
     {
         IsSpinning = spinning;
         if (CloseButton is { } close)
         {
-            close.Interactable = !spinning;
+            close.Interactable = !spinning && !Guiding;
             ShowChildText(close, close.Interactable);
         }
         if (SpinButton is not { } spin) return;
@@ -149,16 +152,17 @@ public class PrizeUIForm : BaseUIForm
         return text;
     }
 
+    private static bool Guiding => Vex.UserData.GetCounterNum(GuideCounter) == GuideOn;
+
     public override void OnOtherButtonClick(object sender, int btTag)
     {
         if (IsSpinning) return;
-        var guiding = Vex.UserData.GetCounterNum(GuideCounter) == GuideOn;
         switch (btTag)
         {
             case SpinTag:
                 Spin();
                 break;
-            case CloseTag when !guiding:
+            case CloseTag when !Guiding:
                 ClosePrize();
                 break;
         }
@@ -202,6 +206,9 @@ public class PrizeUIForm : BaseUIForm
         var prizeId = PrizeDraw.DrawPrize(prizeIdList, random);
         var cash = user.GetPrizeDollarData();
         var spinTimes = user.GetSpinTimes();
+        // The guided spin ends the guide whatever it pays, so Close works again once it stops.
+        if (guideMask is { GameObject.ActiveSelf: true }) HideGuide();
+        user.SetCounterNum(GuideCounter, GuideDone);
         if (PrizeDraw.GuaranteedPrizeDue(spinTimes, Vex.Config.GetInt(SpinTimesGotSkinConfig), prizeIdList))
         {
             prizeId = PrizeDraw.GuaranteedPrizeId;
@@ -209,8 +216,6 @@ public class PrizeUIForm : BaseUIForm
         }
         else
         {
-            if (guideMask is { GameObject.ActiveSelf: true }) HideGuide();
-            user.SetCounterNum(GuideCounter, GuideDone);
             if (redeemSate && PrizeDraw.CashPrizeForced(random.NextSingle(), cash)) prizeId = PrizeDraw.CashPrizeId;
             user.SetSpinTimes(user.GetSpinTimes() + 1);
         }

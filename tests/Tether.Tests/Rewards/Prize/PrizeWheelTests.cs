@@ -141,6 +141,31 @@ public class PrizeWheelTests
     }
 
     [Fact]
+    public void AGuidedSpinThatPaysTheGuaranteedSkinStillEndsTheGuide()
+    {
+        using var game = new GameHarness();
+        game.BootToMenu();
+        var user = Vex.UserData;
+        user.SetCounterNum(PrizeUIForm.GuideCounter, 1);
+        user.SetSpinTimes(10);
+        var wheel = OpenWheel(game);
+        Assert.False(wheel.buttons[1].Interactable);
+
+        game.TapOn(wheel.buttons[0]);
+        Assert.Equal(0, user.GetSpinTimes()); // the guaranteed prize
+        Assert.False(wheel.guideMask!.GameObject.ActiveSelf);
+        WaitForRest(game, wheel);
+        game.Host.RunUntil(() => RewardScreenSteps.OpenForm<NewSkinUnlockUIForm>("NewSkinUnlockUIForm") != null, 60, "the won skin's screen");
+        Vex.UI.CloseUIForm(RewardScreenSteps.OpenForm<NewSkinUnlockUIForm>("NewSkinUnlockUIForm")!);
+        game.WaitForForm<PrizeUIForm>(Wheel);
+
+        Assert.Equal(2, user.GetCounterNum(PrizeUIForm.GuideCounter));
+        Assert.True(wheel.buttons[1].Interactable);
+        game.TapOn(wheel.buttons[1]);
+        game.WaitUntilClosed(Wheel);
+    }
+
+    [Fact]
     public void EveryThirdCloseAsksForAnInterstitialAndTheCountStartsOver()
     {
         using var game = new GameHarness();
