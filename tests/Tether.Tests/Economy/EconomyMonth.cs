@@ -105,13 +105,13 @@ internal sealed class EconomyMonth(bool cashOn, int seed, bool videos = true)
             if (keys == 0) break;
             keys--;
             var drawn = TreasurePool.Draw(pool, random) is { } id ? rows.GetDataRow(id) : null;
-            var (type, value) = TreasureReward.For(chest, cashOn, shares.Count, drawn, User.GetOwnSkinList());
+            var (type, value, share) = TreasureReward.For(chest, cashOn, shares.Count, drawn, User.GetOwnSkinList());
+            if (share is { } i) User.AddDollar(TreasureCashSplit.ToCents(shares[i]), 0, true);
             switch (type)
             {
                 case "Cion": User.AddCoin(value, true); break;
                 case "Hint": User.AddHint(value); break;
                 case TreasureReward.Skin: User.AddSkin(value); break;
-                case TreasureReward.Dollar: User.AddDollar(TreasureCashSplit.ToCents(shares[value]), 0, true); break;
             }
         }
     }

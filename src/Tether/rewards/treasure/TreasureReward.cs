@@ -11,15 +11,18 @@ public static class TreasureReward
 
     /// <summary>
     /// Without cash (or with no cash left to share) a chest gives its drawn row. With cash it
-    /// gives its share, except when the draw is a chest skin the player does not own yet: that
-    /// chest holds the skin instead (and its share is not paid). Otherwise the chest skins could
-    /// never be had with the cash features on: every chest pays cash until the cash tiers stop
-    /// the keys, and then no room opens any more.
+    /// pays its share; when the draw is a chest skin the player does not own yet, it holds the
+    /// skin as well. Otherwise the chest skins could never be had with the cash features on:
+    /// every chest pays cash until the cash tiers stop the keys, and then no room opens any more.
+    /// Paying the share beside the skin keeps the room's total whole.
     /// </summary>
-    public static (string Type, int Value) For(int index, bool cashOn, int shareCount, TreasureDataTable? drawn, IReadOnlyCollection<int> owned)
+    public static ChestContents For(int index, bool cashOn, int shareCount, TreasureDataTable? drawn, IReadOnlyCollection<int> owned)
     {
         if (cashOn && shareCount > 0)
-            return drawn is { RewardType: Skin } skin && !owned.Contains(skin.ExtValue) ? (Skin, skin.ExtValue) : (Dollar, index);
-        return drawn is null ? ("", 0) : (drawn.RewardType, drawn.ExtValue);
+            return drawn is { RewardType: Skin } skin && !owned.Contains(skin.ExtValue) ? new(Skin, skin.ExtValue, index) : new(Dollar, 0, index);
+        return drawn is null ? new("", 0, null) : new(drawn.RewardType, drawn.ExtValue, null);
     }
 }
+
+/// <summary>A chest's reward kind and value, and the cash share it pays (the chest's index), if any.</summary>
+public readonly record struct ChestContents(string Type, int Value, int? Share);

@@ -123,15 +123,23 @@ public class TreasureUIForm : BaseUIForm
         var text = chest.Find("Text")?.GameObject.GetComponent<Text>();
         var table = Vex.DataTable.GetDataTable<TreasureDataTable>();
         var drawn = TreasurePool.Draw(ratioPool, random) is { } id ? table?.GetDataRow(id) : null;
-        var (type, value) = TreasureReward.For(index, redeemState, rewardList.Count, drawn, Vex.UserData.GetOwnSkinList());
-        GiveReward(type, value, icon, text);
+        GiveReward(TreasureReward.For(index, redeemState, rewardList.Count, drawn, Vex.UserData.GetOwnSkinList()), icon, text);
         KeepUnspentKeys();
     }
 
-    private void GiveReward(string rewardType, int value, RawImage? icon, Text? text)
+    private void GiveReward(ChestContents contents, RawImage? icon, Text? text)
     {
         var user = Vex.UserData;
-        switch (rewardType)
+        var value = contents.Value;
+        // The share first: a skin that comes with it opens the new-skin screen over the paid room,
+        // and the chest shows the skin's picture above the amount.
+        if (contents.Share is { } share)
+        {
+            var dollars = rewardList[share];
+            Show(contents.Type == TreasureReward.Skin ? null : icon, "Icons/meijin.png", text, NumberText.Money(Dollars.ToCents(dollars)));
+            user.AddDollar(TreasureCashSplit.ToCents(dollars), 0, true);
+        }
+        switch (contents.Type)
         {
             case "Cion":
                 Show(icon, "Icons/icon_cions.png", text, NumberText.Count(value));
@@ -144,11 +152,6 @@ public class TreasureUIForm : BaseUIForm
             case "Skin":
                 Show(icon, "Icons/btn-character.png", text, null);
                 user.AddSkin(value);
-                break;
-            case TreasureReward.Dollar:
-                var share = rewardList[value];
-                Show(icon, "Icons/meijin.png", text, NumberText.Money(Dollars.ToCents(share)));
-                user.AddDollar(TreasureCashSplit.ToCents(share), 0, true);
                 break;
         }
     }

@@ -114,6 +114,31 @@ public class TreasureRoomTests
     }
 
     [Fact]
+    public void WithCashOnAChestSkinComesWithItsShareAndTheRoomStillPaysItsTotal()
+    {
+        using var game = new GameHarness();
+        var room = OpenRoom(game, 9, cash: true, new List<int>());
+        Vex.Setting.SetString(Const.UserData.OwnSkinJson, "[1]");
+        room.ratioPool = [7]; // every chest draws the Pharaoh skin, 29
+        var shares = room.rewardList.Select(TreasureCashSplit.ToCents).ToList();
+
+        game.TapOn(Chest(room, 3));
+
+        Assert.Contains(29, Vex.UserData.GetOwnSkinList());
+        Assert.Equal(shares[3], Vex.UserData.GetOwnDollar());
+        Assert.Equal(NumberText.Money(shares[3]), Chest(room, 3).Transform.Find("Text")!.GameObject.GetComponent<Text>()!.Value);
+        var unlock = game.WaitForForm<NewSkinUnlockUIForm>("NewSkinUnlockUIForm");
+        Assert.Equal(PathUtil.GetTexturePath("Icons/btn-character.png"), Chest(room, 3).Transform.Find("Icon")!.GameObject.GetComponent<RawImage>()!.Texture!.Name);
+        Vex.UI.CloseUIForm(unlock);
+        game.WaitUntilClosed("NewSkinUnlockUIForm");
+
+        foreach (var i in new[] { 0, 1, 2, 4, 5, 6, 7, 8 }) game.TapOn(Chest(room, i));
+
+        Assert.Equal(200, Vex.UserData.GetOwnDollar());
+        Assert.Equal([1, 29], Vex.UserData.GetOwnSkinList());
+    }
+
+    [Fact]
     public void FiveStoredKeysAllMoveIntoTheRoomAndContinueComesOnlyWhenTheyAreSpent()
     {
         using var game = new GameHarness();
