@@ -24,7 +24,7 @@ public class TrialOfferHandOverTests
     private static bool Overlap(Rect a, Rect b) => a.X < b.XMax && b.X < a.XMax && a.Y < b.YMax && b.Y < a.YMax;
 
     [Fact]
-    public void NoThanksKeepsClearOfNextAndOnePressOfNextLeadsToTheNextLevel()
+    public void NoThanksKeepsClearOfNextAndLeavesTheResultScreenForTheNextPressOfNext()
     {
         // No keys to start with: a key the stickman happens to touch before the skip must not open the chest room first.
         using var play = LevelPlay.Start(0, 3, beforeEntering: _ => Vex.Setting.SetInt(Const.UserData.OwnKey, 0));
@@ -45,8 +45,15 @@ public class TrialOfferHandOverTests
         Assert.False(Overlap(ScreenRect(noThanks), ScreenRect(next)), "\"No, thanks\" lies over Next");
 
         play.Host.Tap(play.Game.ScreenPointOf(noThanks));
-        play.RunUntil(() => play.Game.Procedure is GameProcedure, 600, "the next level after \"No, thanks\"");
-        Assert.Null(MenuWorld.Open<FreeTrialSkinDialog>());
+        play.RunUntil(() => MenuWorld.Open<FreeTrialSkinDialog>() == null, 600, "the offer to close");
+        play.Frame(30);
+        Assert.IsType<GameOverProcedure>(play.Game.Procedure);
+        Assert.True(MenuWorld.Open<GameOverUIForm>() is { Visible: true } result && MenuWorld.Interactable(result), "the result screen takes taps again");
         Assert.Equal(0, Vex.UserData.GetCounterNum("TrialSkinId"));
+
+        // Next again: the offer is not made twice in one level end.
+        play.Host.Tap(play.Game.ScreenPointOf(next));
+        play.RunUntil(() => play.Game.Procedure is GameProcedure, 600, "the next level");
+        Assert.Null(MenuWorld.Open<FreeTrialSkinDialog>());
     }
 }

@@ -18,7 +18,6 @@ public class GameOverProcedure : ProcedureBase
     private bool trialSkinTag;
     /// <summary>Draws whether the trial offer comes; tests set one that decides.</summary>
     public Random Random { get; set; } = new();
-    private int trialDialogId = -1;
 
     protected override void OnInit(ProcedureOwner owner)
     {
@@ -31,9 +30,7 @@ public class GameOverProcedure : ProcedureBase
         base.OnEnter(owner);
         trialSkinTag = true;
         Vex.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
-        Vex.Event.Subscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
         Vex.Event.Subscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
-        trialDialogId = -1;
         gMode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
         gLevel = owner.GetData<int>(Const.SelectGameLevel).GetValueOrDefault(0);
         var user = Vex.UserData;
@@ -109,8 +106,8 @@ public class GameOverProcedure : ProcedureBase
         }
         if (user.GetCounterNum("TrialSkinRemainTimes") <= 0 && trialSkinTag && Random.NextDouble() < 0.6 && user.LacksSomeSkin())
         {
-            // The player already asked for the next level: when the offer closes, taken or not, it follows.
-            trialDialogId = Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));
+            // The offer stops here: Home, the wheel and Next stay the player's choice once it closes.
+            Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));
             trialSkinTag = false;
             return;
         }
@@ -131,17 +128,9 @@ public class GameOverProcedure : ProcedureBase
         if (((OpenUIFormFailureEventArgs)e).UIFormAssetName == PathUtil.GetUIFormPath("TreasureUIForm")) OpenResultScreen();
     }
 
-    private void OnCloseUIFormComplete(object? sender, GameEventArgs e)
-    {
-        if (trialDialogId < 0 || ((CloseUIFormCompleteEventArgs)e).SerialId != trialDialogId) return;
-        trialDialogId = -1;
-        procedureOwner.ChangeState<GameProcedure>();
-    }
-
     protected override void OnLeave(ProcedureOwner owner, bool isShutdown)
     {
         Vex.Event.Unsubscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
-        Vex.Event.Unsubscribe(CloseUIFormCompleteEventArgs.EventId, OnCloseUIFormComplete);
         Vex.Event.Unsubscribe(OpenUIFormSuccessEventArgs.EventId, OnOpenUIFormSuccess);
         base.OnLeave(owner, isShutdown);
         if (Vex.UI.HasUIForm(m_gameOverId)) Vex.UI.CloseUIForm(m_gameOverId);
