@@ -60,7 +60,7 @@ public sealed partial class UserDataComponent
     public void KeepFinishedLevel(int gMode, int lv)
     {
         if (LevelKey(gMode) is not { } key || lv <= GetCurrentLevel(gMode)) return;
-        Setting.SetInt(key, Math.Clamp(lv, 0, LastLevel(gMode)));
+        Setting.SetInt(key, Math.Clamp(lv, 0, MaxStoredLevel));
         Setting.Save();
     }
 

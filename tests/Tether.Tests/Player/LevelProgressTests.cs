@@ -41,6 +41,8 @@ public class LevelProgressTests
         Assert.Equal(layout, UserDataComponent.LayoutLevel(mode, level));
         Assert.Equal(world.UserData.GetLevelMapInfo(mode, layout), world.UserData.GetLevelMapInfo(mode, level));
         Assert.Empty(world.Log.MessagesAt(Corelet.Log.LogLevel.Warning));
+        world.UserData.KeepFinishedLevel(mode, level);
+        Assert.Equal(Math.Min(level, UserDataComponent.MaxStoredLevel), world.UserData.GetCurrentLevel(mode));
         world.UserData.SetCurrentLevel(mode, level);
         Assert.Equal(Math.Min(level, UserDataComponent.MaxStoredLevel), world.UserData.GetCurrentLevel(mode));
     }
