@@ -1,4 +1,3 @@
-using System.Globalization;
 
 namespace Tether;
 
@@ -35,7 +34,7 @@ public static class FormCatalog
         {
             "MenuDialog" => new BaseDialogParms(title ?? "", null, true, number ?? 0),
             "RedeemDialog" => new BaseDialogParms(title ?? "Redeem", (_, _) => { }, true, null),
-            "OnlineRewardDialog" => new BaseDialogParms((number ?? 120).ToString(CultureInfo.InvariantCulture), null, true, number ?? 120),
+            "OnlineRewardDialog" => new BaseDialogParms(NumberText.Count(number ?? 120), null, true, number ?? 120),
             _ when IsDialog(name) => new BaseDialogParms(title ?? "", null, true, number),
             "DailyRewardUIForm" => new BaseUIFormParms(null, 0, 0, number ?? 1),
             "NewSkinUnlockUIForm" => new BaseUIFormParms(null, 0, 0, number ?? 2),

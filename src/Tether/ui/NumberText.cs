@@ -5,7 +5,9 @@ namespace Tether;
 /// <summary>
 /// The one way the screens show amounts. Money is kept in cents and shown as dollars with two
 /// decimals ("0.01", "1.33", "9,999.99"; "$" stays the currency in every language); counts (coins,
-/// hints, spins, videos) are whole numbers with group separators. Both languages the game speaks
+/// prices, hints, spins, keys, videos, seconds, ranks) are whole numbers with group separators, on
+/// every screen and card alike. Level and day numbers are names ("LEVEL 0-12", "Day 3") and are
+/// written as they are. Both languages the game speaks
 /// write numbers alike (1,234.56), so their formats are one; a language that writes them otherwise
 /// gets its own entry here.
 /// </summary>

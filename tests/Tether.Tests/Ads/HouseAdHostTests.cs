@@ -56,6 +56,22 @@ public class HouseAdHostTests
     }
 
     [Theory]
+    [InlineData("English", "Yours for 1,000 <sprite=1> in the skin shop")]
+    [InlineData("ChineseSimplified", "在皮肤商店用 1,000 <sprite=1> 即可获得")]
+    public void TheSkinCardWritesItsPriceAsTheShopDoes(string language, string body)
+    {
+        using var game = new GameHarness(language: language, ads: AdsMode.House);
+        game.BootToMenu();
+        Vex.Setting.SetString(Const.UserData.OwnSkinJson, "[1,2]"); // the first skin not owned costs 1000 coins
+        game.WaitForVideo();
+        Vex.AD.ShowVideoAd(0, null);
+
+        var card = game.WaitForAdvert().Card!;
+        Assert.Equal(RawImageTexture.PreviewOf(3), card.Picture);
+        Assert.Equal(body, card.Body);
+    }
+
+    [Theory]
     [InlineData(null, true)]
     [InlineData(true, true)]
     [InlineData(false, false)]

@@ -165,7 +165,7 @@ public class AuthoredDataTests
         "HouseAd.Tag", "HouseAd.RewardIn", "HouseAd.ClosableIn", "HouseAd.EndsIn", "HouseAd.CloseLosesReward",
         "HouseAd.SkinTitle", "HouseAd.SkinForCoins", "HouseAd.SkinForVideos", "HouseAd.SkinInDaily", "HouseAd.SkinOnWheel",
         "HouseAd.SkinAtLevel", "HouseAd.SkinInChest", "HouseAd.ChestKeys", "HouseAd.ChestReady", "HouseAd.TipTitle",
-        "HouseAd.Tip1", "HouseAd.Tip2", "HouseAd.Tip3", "HouseAd.Tip4", "Label.NoVideo",
+        "HouseAd.Tip1", "HouseAd.Tip2", "HouseAd.Tip3", "HouseAd.Tip4", "Label.NoVideo", "Tip.NoVideo",
     ];
 
     [Fact]

@@ -202,7 +202,7 @@ public class RankScreenTests
         Assert.False(row.rankIcon!.Enabled, $"rank {rank} shows no medal");
         var number = row.rankIcon.GameObject.GetComponentInChildren<Text>(includeInactive: true)!;
         Assert.True(number.Enabled);
-        Assert.Equal(rank.ToString(CultureInfo.InvariantCulture), number.Value);
+        Assert.Equal(rank.ToString("N0", CultureInfo.InvariantCulture), number.Value);
     }
 }
 

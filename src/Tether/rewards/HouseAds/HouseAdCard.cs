@@ -24,7 +24,7 @@ public sealed record HouseAdCard(string Title, string Body, string Picture)
             case 1:
                 var missing = Math.Max(0, 3 - Vex.UserData.GetKeyCount(false));
                 return new HouseAdCard(strings.GetString("Label.Treasure"),
-                    missing > 0 ? strings.GetString("HouseAd.ChestKeys", missing) : strings.GetString("HouseAd.ChestReady"), ChestPicture);
+                    missing > 0 ? strings.GetString("HouseAd.ChestKeys", NumberText.Count(missing)) : strings.GetString("HouseAd.ChestReady"), ChestPicture);
             default:
                 var tip = turn / 3 % TipCount + 1;
                 return new HouseAdCard(strings.GetString("HouseAd.TipTitle"), strings.GetString("HouseAd.Tip" + tip), TipPicture);
@@ -45,11 +45,11 @@ public sealed record HouseAdCard(string Title, string Body, string Picture)
         var strings = Vex.Localization;
         return skin.WayForGet switch
         {
-            0 => strings.GetString("HouseAd.SkinForCoins", skin.ExtParm),
-            1 => strings.GetString("HouseAd.SkinForVideos", skin.ExtParm),
+            0 => strings.GetString("HouseAd.SkinForCoins", NumberText.Count(skin.ExtParm)),
+            1 => strings.GetString("HouseAd.SkinForVideos", NumberText.Count(skin.ExtParm)),
             2 => strings.GetString("HouseAd.SkinInDaily"),
             3 => strings.GetString("HouseAd.SkinOnWheel"),
-            4 => strings.GetString("HouseAd.SkinAtLevel", skin.ExtParm),
+            4 => strings.GetString("HouseAd.SkinAtLevel", NumberText.Count(skin.ExtParm)),
             _ => strings.GetString("HouseAd.SkinInChest"),
         };
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Tether.Engine;
 
@@ -129,7 +128,7 @@ public sealed class HouseAdOverlay : Component
     private void Refresh()
     {
         var left = Math.Max(0f, length - Elapsed);
-        var seconds = ((int)MathF.Ceiling(left)).ToString(CultureInfo.InvariantCulture);
+        var seconds = NumberText.Count((int)MathF.Ceiling(left));
         if (closeButton != null) closeButton.SetActive(Closable);
         if (countdownText != null)
         {
@@ -137,7 +136,7 @@ public sealed class HouseAdOverlay : Component
                 ? Vex.Localization.GetString("HouseAd.RewardIn", seconds)
                 : Closable
                     ? Vex.Localization.GetString("HouseAd.EndsIn", seconds)
-                    : Vex.Localization.GetString("HouseAd.ClosableIn", ((int)MathF.Ceiling(closableAfter - Elapsed)).ToString(CultureInfo.InvariantCulture));
+                    : Vex.Localization.GetString("HouseAd.ClosableIn", NumberText.Count((int)MathF.Ceiling(closableAfter - Elapsed)));
         }
         if (barFill != null) barFill.AnchorMax = new Vector2(length > 0 ? Math.Clamp(Elapsed / length, 0f, 1f) : 1f, 1f);
     }

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Corelet;
 using Corelet.Log;
 using Tether.Engine;
@@ -50,7 +49,7 @@ public class RankItem : Component
             if (number != null)
             {
                 number.Enabled = true;
-                number.Value = rank.ToString(CultureInfo.InvariantCulture);
+                number.Value = NumberText.Count(rank);
             }
         }
     }
