@@ -81,6 +81,25 @@ public class RankScreenTests
     }
 
     [Fact]
+    public void ABoardOfAsManyRowsAsThereArePlayersStaysForItsDayToo()
+    {
+        using var menu = new MenuGame();
+        var form = OpenFromMenu(menu);
+        // As many rows as the user table has players: the draw, which leaves out the highest id, must repeat one.
+        var players = Vex.DataTable.GetDataTable<UserDataTable>()!.Count;
+        form.showCount = players;
+        form = Reopen(menu, form);
+        var first = Moneys(form);
+        var firstIds = Vex.Setting.GetString("RankUserIdList");
+        Assert.Equal(players, first.Count);
+
+        form = Reopen(menu, form);
+
+        Assert.Equal(first, Moneys(form));
+        Assert.Equal(firstIds, Vex.Setting.GetString("RankUserIdList"));
+    }
+
+    [Fact]
     public void APlayerAboveTheFieldTakesTheFirstRowWithTheFirstMedal()
     {
         using var menu = new MenuGame();

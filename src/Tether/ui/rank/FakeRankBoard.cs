@@ -27,7 +27,7 @@ public static class FakeRankBoard
             var amount = low + (float)random.NextDouble() * (TopAmount - low);
             amounts.Add(MathF.Round(amount, 2, MidpointRounding.ToEven));
             if (left.Count == 0)
-                for (var id = lowestId; id < Math.Max(highestId, lowestId + 1); id++) left.Add(id);
+                for (var id = lowestId; id < lowestId + DrawablePlayers(lowestId, highestId); id++) left.Add(id);
             var pick = random.Next(left.Count);
             ids.Add(left[pick]);
             left.RemoveAt(pick);
@@ -35,6 +35,12 @@ public static class FakeRankBoard
         amounts.Sort((a, b) => b.CompareTo(a));
         return amounts;
     }
+
+    /// <summary>
+    /// How many different players <see cref="Generate"/> draws from: the ids from the lowest up to
+    /// but not including the highest, or the lowest alone.
+    /// </summary>
+    public static int DrawablePlayers(int lowestId, int highestId) => Math.Max(highestId - lowestId, 1);
 
     /// <summary>
     /// The player's rank: one below every amount that is greater. A player below the whole field is

@@ -25,7 +25,7 @@ public sealed class RankListRecords
     /// The stored lists, when they were made no more than <paramref name="refreshSpanDays"/> days
     /// before <paramref name="today"/>, hold <paramref name="count"/> entries each, run in descending
     /// order and name only players that <paramref name="hasPlayer"/> knows, none twice while
-    /// <paramref name="distinctPlayers"/> made-up players are there to draw from.
+    /// the draw has <paramref name="distinctPlayers"/> made-up players to choose from.
     /// </summary>
     public bool TryRead(DateTime today, int refreshSpanDays, int count, Func<int, bool> hasPlayer, int distinctPlayers,
         out List<float> amounts, out List<int> ids)

@@ -71,7 +71,8 @@ public class RankUIForm : BaseUIForm
         var users = Vex.DataTable.GetDataTable<UserDataTable>();
         var records = new RankListRecords(Vex.Setting, Vex.Log);
         var today = Vex.UserData.LocalNow().Date;
-        if (!records.TryRead(today, rankRefreshSpan, showCount, id => users?.HasDataRow(id) ?? false, users?.Count ?? 0, out amounts, out ids))
+        var drawable = users is { Count: > 0 } ? FakeRankBoard.DrawablePlayers(users.MinIdDataRow!.Id, users.MaxIdDataRow!.Id) : 0;
+        if (!records.TryRead(today, rankRefreshSpan, showCount, id => users?.HasDataRow(id) ?? false, drawable, out amounts, out ids))
             amounts = GenerateFakeList(yourDollar, out ids);
         return FakeRankBoard.RankOf(yourDollar, amounts);
     }
