@@ -8,6 +8,8 @@ public sealed class Runtime
 {
     private readonly List<Scene> scenes = new();
     private readonly List<Component> updateList = new();
+    // The components that move things in the fixed step, in update order: walked once a step.
+    private readonly List<Component> fixedList = new();
     private readonly List<Component> pendingAdds = new();
     private readonly List<Component> pendingStart = new();
     private readonly List<Component> startBuffer = new();
@@ -67,7 +69,7 @@ public sealed class Runtime
 
     /// <summary>
     /// Advances one frame. The order of a frame is fixed here and nowhere else:
-    /// input, starts, fixed physics steps (with their contact callbacks), asset completions,
+    /// input, starts, fixed physics steps (each after the fixed updates, with its contact callbacks), asset completions,
     /// updates (framework services first by execution order, then forms, entities and the rest),
     /// routines, late updates, tweens, end-of-frame routines, deferred destruction.
     /// Drawing follows, by the host.
@@ -81,7 +83,11 @@ public sealed class Runtime
         RunStarts();
 
         var steps = Time.TakeFixedSteps();
-        for (var i = 0; i < steps; i++) Physics.Step(Time.FixedDeltaTime);
+        for (var i = 0; i < steps; i++)
+        {
+            RunFixedUpdates();
+            Physics.Step(Time.FixedDeltaTime);
+        }
 
         Assets.CompletePending();
 
@@ -137,8 +143,22 @@ public sealed class Runtime
             // Stable order: execution order, then registration order.
             while (index > 0 && Compare(updateList[index - 1], c) > 0) index--;
             updateList.Insert(index, c);
+            if (!c.WantsFixedUpdate) continue;
+            index = fixedList.Count;
+            while (index > 0 && Compare(fixedList[index - 1], c) > 0) index--;
+            fixedList.Insert(index, c);
         }
         pendingAdds.Clear();
+    }
+
+    private void RunFixedUpdates()
+    {
+        var count = fixedList.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var c = fixedList[i];
+            if (c.EnabledLive && c.Started) c.FixedUpdate();
+        }
     }
 
     private static int Compare(Component a, Component b)
@@ -183,6 +203,7 @@ public sealed class Runtime
         if (!listDirty) return;
         listDirty = false;
         updateList.RemoveAll(c => !c.EnabledLive);
+        fixedList.RemoveAll(c => !c.EnabledLive);
         pendingStart.RemoveAll(c => c.IsDestroyed);
     }
 

@@ -5,11 +5,12 @@ namespace Tether.Engine;
 
 /// <summary>
 /// Behaviour attached to a game object. Life cycle: Awake (first time the object is live),
-/// OnEnable, Start (before the first update), Update, LateUpdate, OnDisable, OnDestroy.
+/// OnEnable, Start (before the first update), FixedUpdate (before each physics step), Update,
+/// LateUpdate, OnDisable, OnDestroy.
 /// </summary>
 public abstract class Component
 {
-    private static readonly Dictionary<Type, (bool update, bool late)> OverrideCache = new();
+    private static readonly Dictionary<Type, (bool update, bool late, bool fixedStep)> OverrideCache = new();
     private GameObject? gameObject;
     private bool enabled = true;
     private bool awoken;
@@ -34,6 +35,7 @@ public abstract class Component
     internal long Sequence { get; set; }
     internal bool WantsUpdate { get; private set; }
     internal bool WantsLateUpdate { get; private set; }
+    internal bool WantsFixedUpdate { get; private set; }
 
     public bool Enabled
     {
@@ -59,11 +61,12 @@ public abstract class Component
         {
             if (!OverrideCache.TryGetValue(type, out var flags))
             {
-                flags = (IsOverridden(type, nameof(Update)), IsOverridden(type, nameof(LateUpdate)));
+                flags = (IsOverridden(type, nameof(Update)), IsOverridden(type, nameof(LateUpdate)), IsOverridden(type, nameof(FixedUpdate)));
                 OverrideCache[type] = flags;
             }
             WantsUpdate = flags.update;
             WantsLateUpdate = flags.late;
+            WantsFixedUpdate = flags.fixedStep;
         }
     }
 
@@ -128,6 +131,8 @@ public abstract class Component
     protected internal virtual void Start() { }
     protected internal virtual void Update() { }
     protected internal virtual void LateUpdate() { }
+    /// <summary>Before each fixed physics step, with <see cref="GameClock.FixedDeltaTime"/> as its length.</summary>
+    protected internal virtual void FixedUpdate() { }
     protected internal virtual void OnDisable() { }
     protected internal virtual void OnDestroy() { }
     protected internal virtual void OnApplicationPause(bool paused) { }

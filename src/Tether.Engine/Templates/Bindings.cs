@@ -37,6 +37,9 @@ internal sealed class FixedBinding : Binding
 
     public FixedBinding(MemberSlot slot, SourceSpot spot, object? value) : base(slot, spot) => this.value = value;
 
+    /// <summary>Sets the value on an object that is not part of a build (a component checking its values).</summary>
+    public void SetValueOn(object owner) => Slot.Set(owner, Produce(null!));
+
     public override object? Produce(TemplateBuilder builder) => value switch
     {
         Array array => array.Clone(),

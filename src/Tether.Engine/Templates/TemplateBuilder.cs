@@ -70,7 +70,7 @@ internal sealed class TemplateBuilder
                 go = inc.Included.Instantiate();
                 inc.Overrides.ApplyTo(go);
                 foreach (var c in inc.ComponentOverrides)
-                    fills.Add((go.GetComponent(c.Type) ?? throw new TemplateException(c.Spot, $"the included root has no {c.Type.Name}."), c));
+                    fills.Add((go.GetComponent(c.Type) ?? AddedByInclude(go, c), c));
                 children = inc.ExtraChildren;
                 break;
             default:
@@ -79,6 +79,20 @@ internal sealed class TemplateBuilder
         if (parent != null) go.Transform.SetParent(parent);
         foreach (var child in children) Build(child, go.Transform);
         return go;
+    }
+
+    private static Component AddedByInclude(GameObject go, ComponentNode node)
+    {
+        if (!node.Type.IsDefined(typeof(AddedByIncludeAttribute), false))
+            throw new TemplateException(node.Spot, $"the included root has no {node.Type.Name}.");
+        try
+        {
+            return go.AddComponent(node.Type);
+        }
+        catch (Exception e)
+        {
+            throw new TemplateException(node.Spot, $"cannot add a {node.Type.Name}: {e.Message}", e);
+        }
     }
 
     /// <summary>

@@ -136,7 +136,9 @@ internal sealed class TemplateReader
                     node.ChildNodes.Add(ReadNode(child));
                     break;
                 default:
-                    node.Components.Add(ReadComponent(child));
+                    var component = ReadComponent(child);
+                    CheckValues(component, underneath: null);
+                    node.Components.Add(component);
                     break;
             }
         }
@@ -168,9 +170,11 @@ internal sealed class TemplateReader
                     break;
                 default:
                     var over = ReadComponent(child);
-                    if (!included.Root.Components.Any(c => over.Type.IsAssignableFrom(c.Type)))
+                    var own = included.Root.Components.FirstOrDefault(c => over.Type.IsAssignableFrom(c.Type));
+                    if (own == null && !over.Type.IsDefined(typeof(AddedByIncludeAttribute), false))
                         throw new TemplateException(Spot(child),
                             $"the root of '{included.Path}' has no {over.Type.Name} whose fields could be set here.");
+                    CheckValues(over, own);
                     node.ComponentOverrides.Add(over);
                     break;
             }
@@ -233,6 +237,33 @@ internal sealed class TemplateReader
         var node = new ComponentNode(Spot(e), type);
         node.Bindings.AddRange(ReadMembers(e, type));
         return node;
+    }
+
+    /// <summary>
+    /// A component that checks its values does so now, on a spare instance with the values written
+    /// here over those of <paramref name="underneath"/> (the included root's element, for an override).
+    /// </summary>
+    private static void CheckValues(ComponentNode node, ComponentNode? underneath)
+    {
+        if (!typeof(ITemplateChecked).IsAssignableFrom(node.Type)) return;
+        var spare = (ITemplateChecked)Activator.CreateInstance(node.Type)!;
+        var values = underneath == null ? node.Bindings : underneath.Bindings.Concat(node.Bindings);
+        foreach (var binding in values)
+        {
+            if (binding is not FixedBinding known) continue;
+            try
+            {
+                known.SetValueOn(spare);
+            }
+            catch (Exception e)
+            {
+                throw new TemplateException(known.Spot, $"setting {node.Type.Name}.{known.Slot.Name} failed: {e.Message}", e);
+            }
+        }
+        var problem = spare.CheckTemplateValues(out var member);
+        if (problem == null) return;
+        var spot = node.Bindings.LastOrDefault(b => b.Slot.Name == member)?.Spot ?? node.Spot;
+        throw new TemplateException(spot, $"{node.Type.Name}: {problem}.");
     }
 
     /// <summary>Attributes and child elements of a component or plain-object element, as bindings of <paramref name="owner"/>'s members.</summary>

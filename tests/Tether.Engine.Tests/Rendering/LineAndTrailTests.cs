@@ -9,7 +9,7 @@ public class LineAndTrailTests
     private static void Near(Vector2 expected, Vector2 actual) =>
         Assert.True(Vector2.Distance(expected, actual) < 1e-2f, $"expected {expected}, got {actual}");
 
-    private sealed class Mover : Component
+    private sealed class Drifter : Component
     {
         public Vector3 Velocity;
         protected internal override void Update() => Transform.LocalPosition += Velocity * Time.DeltaTime;
@@ -89,7 +89,7 @@ public class LineAndTrailTests
     {
         var world = World();
         var go = new GameObject("stickman");
-        go.AddComponent<Mover>().Velocity = new Vector3(5, 0, 0);
+        go.AddComponent<Drifter>().Velocity = new Vector3(5, 0, 0);
         var trail = go.AddComponent<TrailRenderer>();
         trail.Time = 0.5f;
         trail.StartWidth = 0.4f;
@@ -121,7 +121,7 @@ public class LineAndTrailTests
     {
         var world = World();
         var go = new GameObject("stickman");
-        var mover = go.AddComponent<Mover>();
+        var mover = go.AddComponent<Drifter>();
         mover.Velocity = new Vector3(0, -3, 0);
         var trail = go.AddComponent<TrailRenderer>();
         trail.Time = 0.3f;

@@ -149,6 +149,14 @@ public sealed class TemplateTests : IDisposable
         { """<Object layer="Nope"/>""", 1, "layer", "not a layer" },
         { """<Object><TplProbe head="Body"/></Object>""", 1, "head", "is not a reference" },
         { """<Object><TplProbe><poses bone="@Nowhere"/></TplProbe></Object>""", 1, "bone", "names no object" },
+        { "<Object>\n<Mover path=\"zigzag\" offset=\"1,0\" period=\"2\"/></Object>", 2, "path", "'zigzag' is not one of MoverPath's values (Line, Circle)" },
+        { """<Object><Mover offset="1,0"/></Object>""", 1, null, "Mover: period must be above 0" },
+        { """<Object><Mover offset="1,0" period="-2"/></Object>""", 1, "period", "Mover: period must be above 0" },
+        { """<Object><Mover offset="1,0" period="1e40"/></Object>""", 1, "period", "not a finite number" },
+        { """<Object><Mover path="line" period="2"/></Object>""", 1, null, "a line path needs an offset other than 0,0" },
+        { """<Object><Mover offset="0,1" radius="1" period="2"/></Object>""", 1, "radius", "a line path takes an offset, not a radius" },
+        { """<Object><Mover path="circle" radius="1" offset="0,1" period="2"/></Object>""", 1, "offset", "a circle path takes a radius, not an offset" },
+        { "<Object>\n<Include template=\"UI/Common/Button\">\n<Mover path=\"circle\" period=\"2\"/></Include></Object>", 3, null, "a circle path needs a radius above 0" },
     };
 
     [Theory]
@@ -165,6 +173,22 @@ public sealed class TemplateTests : IDisposable
         Assert.Equal(attribute, t.Attribute);
         Assert.Contains(problem, t.Message);
         Assert.Contains($"{path}': line {line}, column ", e.Message);
+    }
+
+    [Fact]
+    public void AnIncludeMayAddAMoverToTheIncludedRoot()
+    {
+        var path = content.WriteText(Templates + "Moving.tpl.xml", """
+            <Object name="Level">
+              <Include template="UI/Common/Button" name="Lift"><Mover path="circle" radius="1.5" period="4" phase="0.25"/></Include>
+            </Object>
+            """);
+
+        var lift = rt.Assets.Load<Template>(path).Instantiate().Transform.Find("Lift")!;
+
+        var mover = Assert.Single(lift.GameObject.Components.OfType<Mover>());
+        Assert.Equal((MoverPath.Circle, 1.5f, 4f, 0.25f), (mover.Path, mover.Radius, mover.Period, mover.Phase));
+        Assert.NotNull(lift.GameObject.GetComponent<TplMarker>());
     }
 
     [Fact]
