@@ -1,3 +1,4 @@
+using Tether.Tests.Gameplay;
 using Tether.Tools.LevelBot;
 using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Solving;
@@ -37,6 +38,20 @@ public sealed class BotCheckTests : BotCheck
     [Theory]
     [MemberData(nameof(Levels), 0, MemberType = typeof(BotCheck))]
     public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
+
+    [Fact]
+    public void TheBotFinishesALevelOfMovingHooksAndBumpersWithAScheduleThatReplays()
+    {
+        using var install = InstallCopy.WithMovingLevel();
+        var result = new LevelSolver { ContentRoot = install.Root }.Solve(0, 2);
+
+        Assert.True(result.Finished, $"the moving level: {result.Failure}");
+        Assert.True(result.Replayed, $"the schedule of the moving level did not finish again when replayed: {result.Schedule}");
+        // Past the first hook every hook moves, so the way the bot found swings on moving ones.
+        var onMoving = 0;
+        new LevelSolver { ContentRoot = install.Root }.Replay(0, 2, result.Schedule, (level, s) => onMoving += s.Hook >= 0 && level.HookTracks[s.Hook] != null ? 1 : 0);
+        Assert.True(onMoving > 20, $"the bot hung on moving hooks for {onMoving} frames");
+    }
 
     [Fact]
     public void AScheduleThatLetsGoTooEarlyDoesNotFinish()

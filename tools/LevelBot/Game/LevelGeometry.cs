@@ -3,8 +3,12 @@ using Tether.Engine;
 
 namespace Tether.Tools.LevelBot.Game;
 
-/// <summary>A bumper (or plain solid ground) as the physics sees it: a box in the world and the kick it gives.</summary>
-public sealed record BumperShape(Vector2 Centre, Vector2 HalfSize, float Radians, Vector2 Kick, bool ForceBounce, float Bounciness);
+/// <summary>A bumper (or plain solid ground) as the physics sees it: a box in the world, the kick it gives, and its path when it moves.</summary>
+public sealed record BumperShape(Vector2 Centre, Vector2 HalfSize, float Radians, Vector2 Kick, bool ForceBounce, float Bounciness, MoverTrack? Track = null)
+{
+    /// <summary>The box's centre at a time of the model's clock (<see cref="Centre"/> is where it was when the level was read).</summary>
+    public Vector2 CentreAt(double time) => Track == null ? Centre : Centre + (Track.At(time) - Track.At(0));
+}
 
 /// <summary>
 /// What a player can see of a running level and what the stickman is made of: the hook points in
@@ -13,7 +17,10 @@ public sealed record BumperShape(Vector2 Centre, Vector2 HalfSize, float Radians
 /// </summary>
 public sealed class LevelGeometry
 {
+    /// <summary>Where the hooks were when the level was read; a moving one is at <see cref="HookAt"/>.</summary>
     public required Vector2[] Hooks { get; init; }
+    /// <summary>The path of each hook that moves, null for one that stands still.</summary>
+    public required MoverTrack?[] HookTracks { get; init; }
     public required BumperShape[] Bumpers { get; init; }
     public required float FallLine { get; init; }
     public required float FinishLine { get; init; }
@@ -33,6 +40,18 @@ public sealed class LevelGeometry
     public required float KickCooldown { get; init; }
     /// <summary>The tutorial's controller: frozen until the first press, and letting go never cuts the rope.</summary>
     public required bool Tutorial { get; init; }
+
+    /// <summary>A mover of the level, whose own time tells the model's clock (null when nothing moves).</summary>
+    private Mover? clock;
+    private double clockStart;
+
+    public bool HasMovers => clock != null;
+
+    /// <summary>Where hook <paramref name="i"/> is at a time of the model's clock.</summary>
+    public Vector2 HookAt(int i, double time) => HookTracks[i] is { } track ? track.At(time) : Hooks[i];
+
+    /// <summary>The model's clock now: game seconds of fixed steps since the level was read.</summary>
+    public double MoverTimeNow() => clock == null ? 0 : clock.Elapsed - clockStart;
 
     public static LevelGeometry Read(LevelSession session)
     {
@@ -57,7 +76,7 @@ public sealed class LevelGeometry
                 var s = t.LossyScale;
                 var centre = t.TransformPoint(new Vector3(box.Offset, 0)).XY();
                 var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Y * s.Y)) * 0.5f;
-                bumpers.Add(new BumperShape(centre, half, t.EulerZ * MathF.PI / 180f, bumper.forceImpulse, bumper.forceBounce, bumper.bounciness));
+                bumpers.Add(new BumperShape(centre, half, t.EulerZ * MathF.PI / 180f, bumper.forceImpulse, bumper.forceBounce, bumper.bounciness, MoverTrack.Of(bumper)));
             }
             // Solid ground (the start island): a box that neither kicks nor bounces.
             foreach (var box in piece.Handle.GetComponentsInChildren<BoxCollider2D>())
@@ -67,13 +86,17 @@ public sealed class LevelGeometry
                 var s = t.LossyScale;
                 var centre = t.TransformPoint(new Vector3(box.Offset, 0)).XY();
                 var half = new Vector2(MathF.Abs(box.Size.X * s.X), MathF.Abs(box.Size.Y * s.Y)) * 0.5f;
-                bumpers.Add(new BumperShape(centre, half, t.EulerZ * MathF.PI / 180f, Vector2.Zero, false, 0f));
+                bumpers.Add(new BumperShape(centre, half, t.EulerZ * MathF.PI / 180f, Vector2.Zero, false, 0f, MoverTrack.Of(box)));
             }
         }
 
+        var clock = pieces.SelectMany(p => p.Handle.GetComponentsInChildren<Mover>()).FirstOrDefault();
         return new LevelGeometry
         {
+            clock = clock,
+            clockStart = clock?.Elapsed ?? 0,
             Hooks = player.targets.Select(t => t.Transform.Position.XY()).ToArray(),
+            HookTracks = player.targets.Select(MoverTrack.Of).ToArray(),
             Bumpers = bumpers.ToArray(),
             FallLine = -2 - halfHeight,
             FinishLine = finish.Position.X,

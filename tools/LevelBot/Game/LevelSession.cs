@@ -43,9 +43,10 @@ public sealed class LevelSession : IDisposable
     }
 
     /// <summary>Boots the game, waits for the menu, then enters the level as the "play" option of the desktop does.</summary>
-    public static LevelSession Start(int mode, int level, int seed)
+    /// <param name="contentRoot">Another install folder to play from (one with a piece of its own); the program's by default.</param>
+    public static LevelSession Start(int mode, int level, int seed, string? contentRoot = null)
     {
-        var host = new HeadlessHost(new HeadlessHostOptions { ResetProgress = true, Mute = true });
+        var host = new HeadlessHost(new HeadlessHostOptions { ResetProgress = true, Mute = true, ContentRoot = contentRoot });
         return Begin(host, mode, level, owner =>
         {
             owner.SetData(Const.SelectGameMode, mode);
@@ -148,6 +149,7 @@ public sealed class LevelSession : IDisposable
             RopeLength = player.springJoint.Distance,
             LastKick = player.lastImpulse,
             Time = host.Runtime.Time.TimeAsDouble,
+            MoverTime = level.MoverTimeNow(),
             Accumulator = accumulator,
             Contact = -1,
             Frozen = body.BodyType == RigidbodyType2D.Static,

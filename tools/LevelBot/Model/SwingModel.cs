@@ -18,6 +18,10 @@ public sealed class SwingModel
     private const float MaxTranslationPerStep = 2f;
     /// <summary>Below this approach speed a contact does not bounce.</summary>
     private const float BounceThreshold = 1f;
+    /// <summary>The engine's continuous collision stops a body this far inside the skin (three times its slop)...</summary>
+    private const float ImpactDepth = 0.015f;
+    /// <summary>...and then pushes it half of that back out.</summary>
+    private const float ImpactPushOut = 0.0075f;
 
     private readonly LevelGeometry level;
     private readonly float frameTime;
@@ -49,15 +53,15 @@ public sealed class SwingModel
     public LevelGeometry Level => level;
     public float FrameTime => frameTime;
 
-    /// <summary>Index of the hook nearest to a point; of equally near ones the first in the list.</summary>
-    public int Nearest(Vector2 p)
+    /// <summary>Index of the hook nearest to a point at a time of the mover clock; of equally near ones the first in the list.</summary>
+    public int Nearest(Vector2 p, double moverTime)
     {
         var best = -1;
         var bestDistance = float.MaxValue;
         var hooks = level.Hooks;
         for (var i = 0; i < hooks.Length; i++)
         {
-            var d = Vector2.Distance(p, hooks[i]);
+            var d = Vector2.Distance(p, level.HookAt(i, moverTime));
             if (best < 0 || d < bestDistance)
             {
                 best = i;
@@ -105,16 +109,16 @@ public sealed class SwingModel
     private void FaceHook(ref SwingState s)
     {
         if (s.Hook < 0) return;
-        var toHook = level.Hooks[s.Hook] - s.Position;
+        var toHook = level.HookAt(s.Hook, s.MoverTime) - s.Position;
         var length = toHook.Length();
         if (length > 0f) s.Up = toHook / length;
     }
 
     private void Grab(ref SwingState s)
     {
-        var target = Nearest(s.Position);
+        var target = Nearest(s.Position, s.MoverTime);
         if (target < 0) return;
-        var d = Vector2.Distance(s.Position, level.Hooks[target]);
+        var d = Vector2.Distance(s.Position, level.HookAt(target, s.MoverTime));
         s.Hook = target;
         s.RopeLength = MathF.Max(d - level.GrabShortening, MinRopeLength);
         s.Frozen = false;
@@ -134,13 +138,19 @@ public sealed class SwingModel
 
     private void Step(ref SwingState s)
     {
+        // The movers step whether or not the body does: the step takes a moving hook from where it
+        // is to where its path puts it next, at the velocity that gets it there.
+        var time = s.MoverTime;
+        s.MoverTime += fixedStep;
         if (s.Frozen) return;
         var h = fixedStep;
         var v = s.Velocity + h * level.Gravity;
 
         if (s.Hook >= 0)
         {
-            var u = level.Hooks[s.Hook] - (s.Position + s.Up * anchorOffset);
+            var hook = level.HookAt(s.Hook, time);
+            var hookVelocity = level.HookTracks[s.Hook] is null ? Vector2.Zero : (level.HookAt(s.Hook, s.MoverTime) - hook) * (1f / h);
+            var u = hook - (s.Position + s.Up * anchorOffset);
             var length = u.Length();
             if (length > 0.005f)
             {
@@ -148,20 +158,20 @@ public sealed class SwingModel
                 var bias = (length - s.RopeLength) * springBiasFactor;
                 // A rope goes slack when its ends are nearer than its length, or close in so fast
                 // (at the start of the step, before gravity) that the spring would push them apart.
-                var slack = level.RopeOnly && (length < s.RopeLength || -Vector2.Dot(u, s.Velocity) + bias < 0);
+                var slack = level.RopeOnly && (length < s.RopeLength || Vector2.Dot(u, hookVelocity - s.Velocity) + bias < 0);
                 if (!slack)
                 {
-                    var impulse = -springMass * (-Vector2.Dot(u, v) + bias);
+                    var impulse = -springMass * (Vector2.Dot(u, hookVelocity - v) + bias);
                     v -= impulse / level.Mass * u;
                 }
             }
         }
 
         var begins = -1;
-        var touching = Touching(s.Position, out var normal);
+        var touching = Touching(s.Position, time, out var normal, out var bumperVelocity);
         if (touching >= 0)
         {
-            var approach = Vector2.Dot(v, normal);
+            var approach = Vector2.Dot(v - bumperVelocity, normal);
             if (approach < 0)
             {
                 var bounce = approach < -BounceThreshold ? level.Bumpers[touching].Bounciness : 0f;
@@ -178,42 +188,105 @@ public sealed class SwingModel
             v *= MaxTranslationPerStep / MathF.Sqrt(moveSquared);
             move = h * v;
         }
-        s.Position += move;
-        s.Velocity = v;
+
+        if (touching < 0 && FirstHit(s.Position, move, time, out var alpha, out var hitNormal, out var hitVelocity) is var hit and >= 0)
+        {
+            // The engine's continuous collision: the body stops where it first touches, bounces
+            // there, and flies the rest of the step on; the touch begins in this step.
+            var at = s.Position + alpha * move + hitNormal * ImpactPushOut;
+            var approach = Vector2.Dot(v - hitVelocity, hitNormal);
+            if (approach < -BounceThreshold) v -= (1f + level.Bumpers[hit].Bounciness) * approach * hitNormal;
+            else if (approach < 0) v -= approach * hitNormal;
+            s.Position = at + (1f - alpha) * h * v;
+            s.Velocity = v;
+            s.Contact = hit;
+            begins = hit;
+        }
+        else
+        {
+            s.Position += move;
+            s.Velocity = v;
+        }
 
         if (begins >= 0 && level.Bumpers[begins].ForceBounce)
             s.Velocity = level.Bumpers[begins].Kick / level.Mass;
     }
 
-    /// <summary>The bumper the body's circle touches, with the push-out direction, or -1.</summary>
-    private int Touching(Vector2 p, out Vector2 normal)
+    /// <summary>The bumper the body's circle touches at the start of a step, with the push-out direction and the bumper's velocity, or -1.</summary>
+    private int Touching(Vector2 p, double time, out Vector2 normal, out Vector2 velocity)
     {
         normal = Vector2.Zero;
+        velocity = Vector2.Zero;
         var reach = level.BodyRadius + PolygonSkin;
         var bumpers = level.Bumpers;
         for (var i = 0; i < bumpers.Length; i++)
         {
             var b = bumpers[i];
-            var (sin, cos) = MathF.SinCos(b.Radians);
-            var rel = p - b.Centre;
-            var local = new Vector2(rel.X * cos + rel.Y * sin, -rel.X * sin + rel.Y * cos);
-            var clamped = Vector2.Clamp(local, -b.HalfSize, b.HalfSize);
-            var gap = local - clamped;
-            var distance = gap.Length();
-            if (distance >= reach) continue;
-            Vector2 localNormal;
-            if (distance > 1e-6f) localNormal = gap / distance;
-            else
-            {
-                // Centre inside the box: push out through the nearest face.
-                var dx = b.HalfSize.X - MathF.Abs(local.X);
-                var dy = b.HalfSize.Y - MathF.Abs(local.Y);
-                localNormal = dx < dy ? new Vector2(MathF.Sign(local.X), 0) : new Vector2(0, MathF.Sign(local.Y));
-            }
-            normal = new Vector2(localNormal.X * cos - localNormal.Y * sin, localNormal.X * sin + localNormal.Y * cos);
+            var centre = b.CentreAt(time);
+            if (Gap(p, b, centre, out normal) >= reach) continue;
+            if (b.Track != null) velocity = (b.CentreAt(time + fixedStep) - centre) * (1f / fixedStep);
             return i;
         }
+        normal = Vector2.Zero;
         return -1;
+    }
+
+    /// <summary>
+    /// The bumper that a body moving by <paramref name="move"/> in this step first comes to touch
+    /// (both moving in straight lines through the step), with the fraction of the step it takes,
+    /// the push-out direction then and the bumper's velocity; -1 when it touches none.
+    /// </summary>
+    private int FirstHit(Vector2 p, Vector2 move, double time, out float alpha, out Vector2 normal, out Vector2 velocity)
+    {
+        var target = level.BodyRadius + PolygonSkin - ImpactDepth;
+        var found = -1;
+        alpha = 1f;
+        normal = Vector2.Zero;
+        velocity = Vector2.Zero;
+        var bumpers = level.Bumpers;
+        for (var i = 0; i < bumpers.Length; i++)
+        {
+            var b = bumpers[i];
+            var from = b.CentreAt(time);
+            var to = b.Track == null ? from : b.CentreAt(time + fixedStep);
+            if (Gap(p + move, b, to, out _) > target) continue;
+            // The gap closes through the step: halve the interval down to where it reaches the target.
+            float lo = 0f, hi = 1f;
+            for (var k = 0; k < 24; k++)
+            {
+                var mid = 0.5f * (lo + hi);
+                if (Gap(p + mid * move, b, Vector2.Lerp(from, to, mid), out _) > target) lo = mid;
+                else hi = mid;
+            }
+            if (lo >= alpha) continue;
+            alpha = lo;
+            found = i;
+            Gap(p + lo * move, b, Vector2.Lerp(from, to, lo), out normal);
+            velocity = (to - from) * (1f / fixedStep);
+        }
+        return found;
+    }
+
+    /// <summary>How far a point lies from a bumper's box centred at <paramref name="centre"/> (0 inside), and the way out.</summary>
+    private static float Gap(Vector2 p, BumperShape b, Vector2 centre, out Vector2 normal)
+    {
+        var (sin, cos) = MathF.SinCos(b.Radians);
+        var rel = p - centre;
+        var local = new Vector2(rel.X * cos + rel.Y * sin, -rel.X * sin + rel.Y * cos);
+        var clamped = Vector2.Clamp(local, -b.HalfSize, b.HalfSize);
+        var gap = local - clamped;
+        var distance = gap.Length();
+        Vector2 localNormal;
+        if (distance > 1e-6f) localNormal = gap / distance;
+        else
+        {
+            // Centre inside the box: push out through the nearest face.
+            var dx = b.HalfSize.X - MathF.Abs(local.X);
+            var dy = b.HalfSize.Y - MathF.Abs(local.Y);
+            localNormal = dx < dy ? new Vector2(MathF.Sign(local.X), 0) : new Vector2(0, MathF.Sign(local.Y));
+        }
+        normal = new Vector2(localNormal.X * cos - localNormal.Y * sin, localNormal.X * sin + localNormal.Y * cos);
+        return distance;
     }
 }
 

@@ -31,6 +31,8 @@ public struct SwingState
     public float LastKick;
     /// <summary>Scaled game time since the game started, as the game's clock keeps it.</summary>
     public double Time;
+    /// <summary>Game seconds of fixed steps since the level was read: where the moving hooks and bumpers are.</summary>
+    public double MoverTime;
     /// <summary>Game time not yet taken by fixed physics steps.</summary>
     public double Accumulator;
     /// <summary>Index of the bumper the body touches, or -1.</summary>

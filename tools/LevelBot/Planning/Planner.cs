@@ -134,7 +134,7 @@ public sealed class Planner
             var s = n.State;
             var from = n.Parent!.State.Hook;
             if (from >= 0 && hooks[s.Hook].X < hooks[from].X) continue;
-            var energy = 0.5f * s.Velocity.LengthSquared() + g * (s.Position.Y - hooks[s.Hook].Y);
+            var energy = 0.5f * s.Velocity.LengthSquared() + g * (s.Position.Y - model.Level.HookAt(s.Hook, s.MoverTime).Y);
             var key = (s.Hook, (int)MathF.Round(s.RopeLength * 4f), (int)MathF.Round(energy * 0.5f), s.Velocity.X < 0 ? -1 : 1);
             if (!earliest.TryGetValue(key, out var kept) || s.Frame < kept.State.Frame) earliest[key] = n;
         }

@@ -38,6 +38,8 @@ public sealed class LevelSolver
     public IReadOnlyList<HumanProfile> Humans { get; }
     /// <summary>The "LevelSeed" every run of a level is started with.</summary>
     public int Seed { get; }
+    /// <summary>The install folder the levels are played from; the program's own by default.</summary>
+    public string? ContentRoot { get; init; }
 
     public SolveResult Solve(int mode, int level, bool replay = true)
     {
@@ -96,7 +98,7 @@ public sealed class LevelSolver
     /// <summary>Plays a schedule from a fresh start, showing each frame's stickman to <paramref name="watch"/> (with the level, once it runs).</summary>
     public int Replay(int mode, int level, Schedule schedule, Action<LevelGeometry, SwingState>? watch)
     {
-        using var session = LevelSession.Start(mode, level, Seed);
+        using var session = LevelSession.Start(mode, level, Seed, ContentRoot);
         var geometry = watch == null ? null : LevelGeometry.Read(session);
         var last = schedule.Events.Count > 0 ? schedule.Events[^1].Frame : 0;
         var next = 0;
@@ -121,7 +123,7 @@ public sealed class LevelSolver
 
     private Run Play(int mode, int level, PlannerSettings settings)
     {
-        using var session = LevelSession.Start(mode, level, Seed);
+        using var session = LevelSession.Start(mode, level, Seed, ContentRoot);
         settings = settings with { FrameLimit = (int)MathF.Round(TimeLimitSeconds / session.FrameTime) };
         var geometry = LevelGeometry.Read(session);
         var pieces = session.PieceNames;
