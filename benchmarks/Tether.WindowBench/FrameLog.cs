@@ -6,9 +6,8 @@ namespace Tether.WindowBench;
 public readonly record struct FrameRecord(int Index, string Phase, double Ms, long Bytes);
 
 /// <summary>
-/// Times every frame from its first update (after the script's own input) to its present, less
-/// the sleep that holds the frame rate to its cap, and
-/// counts the bytes the main thread allocated in between: the game's and the window's, not the script's.
+/// Times every frame from its first update (after the script's own input) to its present (any
+/// sleep that holds the frame rate comes after it), and counts the bytes the main thread allocated in between: the game's and the window's, not the script's.
 /// </summary>
 public sealed class FrameLog
 {
@@ -27,12 +26,12 @@ public sealed class FrameLog
         startTicks = Stopwatch.GetTimestamp();
     }
 
-    public void Presented(string phase, TimeSpan held)
+    public void Presented(string phase)
     {
         var ticks = Stopwatch.GetTimestamp();
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         if (!inFrame) return;
         inFrame = false;
-        frames.Add(new FrameRecord(frames.Count, phase, (Stopwatch.GetElapsedTime(startTicks, ticks) - held).TotalMilliseconds, bytes - startBytes));
+        frames.Add(new FrameRecord(frames.Count, phase, Stopwatch.GetElapsedTime(startTicks, ticks).TotalMilliseconds, bytes - startBytes));
     }
 }

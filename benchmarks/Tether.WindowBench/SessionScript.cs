@@ -53,9 +53,9 @@ public sealed class SessionScript : IFrameScript
         log.UpdateStarts();
     }
 
-    public void Presented(Runtime runtime, TimeSpan held)
+    public void Presented(Runtime runtime)
     {
-        log.Presented(phase, held);
+        log.Presented(phase);
         presented++;
         stepFrames++;
         if (presented > MaxFrames && step != Step.Done)
@@ -184,7 +184,7 @@ public sealed class SessionScript : IFrameScript
         return procedures?.CurrentProcedure;
     }
 
-    private static bool IsReady(Runtime runtime) => new TetherGameEntry().IsReadyForInput(runtime);
+    public static bool IsReady(Runtime runtime) => new TetherGameEntry().IsReadyForInput(runtime);
 
     /// <summary>
     /// The drawn-on-top screen's button to go on with: the result screen's menu button, the menu's
@@ -221,7 +221,7 @@ public sealed class SessionScript : IFrameScript
     }
 
     /// <summary>Screen point of the tagged button of an open form, when it is there to be tapped.</summary>
-    private static Vector2? Button(string formClass, int tag)
+    public static Vector2? Button(string formClass, int tag)
     {
         foreach (var group in Vex.UI.GetAllUIGroups())
             foreach (var form in group.Forms)

@@ -1,3 +1,4 @@
+using Tether.Desktop.Hosting;
 using Tether.Desktop.Options;
 using Tether.Engine;
 
@@ -29,7 +30,7 @@ public class DesktopCommandLineTests
             "--screenshot", "out/shot.png", "--frames", "90", "--width", "720", "--height", "1280", "--play", "1", "12", "--level-seed", "7",
             "--replay", schedule, "--record", "out/frames", "--record-every", "3",
             "--open-form", "MenuDialog:LEVEL 0-3:1", "--language", "ChineseSimplified",
-            "--update-url", "https://updates.example.com/tether", "--exit-when-ready");
+            "--update-url", "https://updates.example.com/tether", "--exit-when-ready", "--fps", "30");
 
         Assert.Equal(Path.GetFullPath("some/dir"), options.DataDirectory);
         Assert.Equal(Path.GetFullPath("out/shot.png"), options.ScreenshotPath);
@@ -43,7 +44,16 @@ public class DesktopCommandLineTests
         Assert.Equal("MenuDialog:LEVEL 0-3:1", options.OpenForm);
         Assert.Equal("ChineseSimplified", options.Language);
         Assert.Equal("https://updates.example.com/tether", options.UpdateUrl);
+        Assert.Equal(new FrameRate(30), options.FrameRate);
     }
+
+    [Theory]
+    [InlineData(new string[0], -1)] // follow the display
+    [InlineData(new[] { "--fps", "0" }, 0)]
+    [InlineData(new[] { "--record", "dir" }, 0)] // nobody watches a recording as it is made
+    [InlineData(new[] { "--record", "dir", "--fps", "60" }, 60)]
+    public void FramesFollowTheDisplayUnlessAskedOrRecorded(string[] args, int framesPerSecond) =>
+        Assert.Equal(new FrameRate(framesPerSecond), Parse(args).FrameRate);
 
     [Theory]
     [InlineData(null, AdsMode.House)]
@@ -60,6 +70,8 @@ public class DesktopCommandLineTests
     [InlineData("--record-every", "2")]
     [InlineData("--record", "dir", "--record-every", "0")]
     [InlineData("--replay", "/no/such/schedule.txt")]
+    [InlineData("--fps", "-1")]
+    [InlineData("--fps", "100000")]
     [InlineData("--width", "10")]
     [InlineData("--width", "wide")]
     [InlineData("--height", "100000")]

@@ -26,8 +26,6 @@ public sealed class TetherGame : Game
     private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60.0);
     // The headless host's frame to the bit, so a seeded level replays here as it played there.
     private const float CountedFrameSeconds = 1f / 60f;
-    // Where nothing waits for the display (no vertical sync, as under Xvfb), frames are held to this.
-    private static readonly TimeSpan ShortestFrame = TimeSpan.FromSeconds(1.0 / 240.0);
 
     private readonly DesktopOptions options;
     private readonly ILogSink log;
@@ -37,7 +35,6 @@ public sealed class TetherGame : Game
     private readonly IFrameScript? script;
     private bool firstFrameShown;
     private bool readyReported;
-    private TimeSpan held;
     private readonly GraphicsDeviceManager graphics;
     private readonly PrimaryPointer pointer = new();
     private readonly WheelReader wheel = new();
@@ -62,7 +59,8 @@ public sealed class TetherGame : Game
     private volatile bool quitRequested;
     private bool pauseSent;
     private int ticks;
-    private readonly System.Diagnostics.Stopwatch frameClock = System.Diagnostics.Stopwatch.StartNew();
+    private readonly FramePacer pacer;
+    private readonly DisplayRefresh displayRefresh = new();
     private bool screenshotDone;
     private readonly FrameRecorder recorder = new();
     private readonly LoadGarbage loadGarbage = new();
@@ -80,13 +78,19 @@ public sealed class TetherGame : Game
         // Asked while the graphics device is made, which takes longer than the search.
         fontSearch = Task.Run(FontFinder.Find);
         windowedSize = new Point(options.Width, options.Height);
+        pacer = new FramePacer(options.FrameRate, new MonotonicClock());
+        pacer.Changed += p => log.Log(LogLevel.Info, p.Pacing
+            ? $"Frames are held to {p.TargetHz:0.##} a second here ({(displayRefresh.Known ? "the display's refresh" : "the display does not say its refresh")}): the display does not hold them (no vertical sync)."
+            : "The display holds the frames itself (vertical sync).");
+        if (options.FrameRate.Fixed) log.Log(LogLevel.Info, $"Frames are held to {options.FrameRate.FramesPerSecond} a second (--fps).");
+        else if (options.FrameRate.Uncapped) log.Log(LogLevel.Info, "Frames are not held, nor synchronised with the display (--fps 0).");
         graphics = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = options.Width,
             PreferredBackBufferHeight = options.Height,
             GraphicsProfile = GraphicsProfile.HiDef,
             HardwareModeSwitch = false,
-            SynchronizeWithVerticalRetrace = true,
+            SynchronizeWithVerticalRetrace = !options.FrameRate.Uncapped,
         };
         rememberedWindow = RememberedWindow.Open(folders.Data, savingDisabledReason, options, log);
         if (rememberedWindow.Placement is { } placement)
@@ -176,6 +180,7 @@ public sealed class TetherGame : Game
 
     protected override void Update(GameTime gameTime)
     {
+        if (!IsFixedTimeStep) pacer.RefreshHz = displayRefresh.Of(Window.Handle);
         var keys = Keyboard.GetState();
         if (fullScreenRequested) ToggleFullScreen();
         fullScreenRequested = false;
@@ -215,21 +220,6 @@ public sealed class TetherGame : Game
         if (options.ScreenshotPath is { } path && !screenshotDone && ticks >= options.ScreenshotFrames) TakeScreenshot(path);
         else if (options.ScreenshotPath is null && options.RecordDirectory is not null && ticks >= options.ScreenshotFrames) Exit();
         base.Draw(gameTime);
-        HoldShortFrame();
-    }
-
-    private void HoldShortFrame()
-    {
-        held = TimeSpan.Zero;
-        if (IsFixedTimeStep) return;
-        var spare = ShortestFrame - frameClock.Elapsed;
-        if (spare > TimeSpan.Zero)
-        {
-            var start = System.Diagnostics.Stopwatch.GetTimestamp();
-            Thread.Sleep(spare);
-            held = System.Diagnostics.Stopwatch.GetElapsedTime(start);
-        }
-        frameClock.Restart();
     }
 
     // Everything the devices did since the last frame, in order; the engine takes it a change a frame.
@@ -261,7 +251,9 @@ public sealed class TetherGame : Game
         }
 
         loadGarbage.AfterFrame();
-        script?.Presented(Runtime, held);
+        script?.Presented(Runtime);
+        // After the present, so the next frame reads the freshest input.
+        if (!IsFixedTimeStep) pacer.AfterPresent();
     }
 
     protected override void UnloadContent()

@@ -12,6 +12,7 @@ public sealed class DesktopCommandLine
 {
     public const int SmallestWindowSide = 90;
     public const int LargestWindowSide = 16384;
+    public const int MostFramesPerSecond = 1000;
     private static readonly string[] LanguageNames = { "English", "ChineseSimplified" };
 
     private readonly Option<DirectoryInfo?> dataDir = new("--data-dir")
@@ -106,6 +107,13 @@ public sealed class DesktopCommandLine
         HelpName = "English|ChineseSimplified",
     };
 
+    private readonly Option<int?> fps = new("--fps")
+    {
+        Description = "Frames a second. Without it frames follow the display: held by its vertical sync, or paced to its refresh "
+            + "(60 where it is unknown) where that does not hold them. 0 draws as many as it can, without vertical sync (for benchmarks).",
+        HelpName = "N",
+    };
+
     private static readonly string[] AdsNames = ["house", "off", "fail"];
 
     private readonly Option<string> ads = new("--ads")
@@ -125,7 +133,7 @@ public sealed class DesktopCommandLine
     public DesktopCommandLine()
     {
         Root = new RootCommand("Tether: swing on a rope through short levels.");
-        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, levelSeed, replay, record, recordEvery, openForm, language, ads, updateUrl, exitWhenReady })
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, levelSeed, replay, record, recordEvery, openForm, language, ads, updateUrl, exitWhenReady, fps })
             Root.Options.Add(option);
 
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
@@ -133,6 +141,10 @@ public sealed class DesktopCommandLine
         replay.Validators.Add(r =>
         {
             if (r.Tokens.Count == 1 && ReadReplay(r.Tokens[0].Value, out var problem) is null) r.AddError(problem!);
+        });
+        fps.Validators.Add(r =>
+        {
+            if (GivenNumber(r) is < 0 or > MostFramesPerSecond) r.AddError($"--fps must be between 0 (as many as can be drawn) and {MostFramesPerSecond}.");
         });
         width.Validators.Add(r => RequireWindowSide(r, "--width"));
         height.Validators.Add(r => RequireWindowSide(r, "--height"));
@@ -234,6 +246,7 @@ public sealed class DesktopCommandLine
                 _ => AdsMode.House,
             },
             UpdateUrl = result.GetValue(updateUrl),
+            FramesPerSecond = result.GetValue(fps),
         };
     }
 

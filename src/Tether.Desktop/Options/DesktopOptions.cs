@@ -1,3 +1,4 @@
+using Tether.Desktop.Hosting;
 using Tether.Desktop.Input;
 using Tether.Engine;
 
@@ -46,6 +47,15 @@ public sealed record DesktopOptions
     /// skip drawing frames to catch up): a replay and a recording show each frame they name.
     /// </summary>
     public bool DrawsEveryFrame => Replay is not null || RecordDirectory is not null;
+
+    /// <summary>Frames a second asked for with --fps (0: as many as can be drawn); null: follow the display.</summary>
+    public int? FramesPerSecond { get; init; }
+
+    /// <summary>
+    /// How frames are held: as asked; otherwise a recording, which nobody watches as it runs, as
+    /// fast as it can be drawn, and everything else as the display shows them.
+    /// </summary>
+    public FrameRate FrameRate => FramesPerSecond is { } n ? new FrameRate(n) : RecordDirectory is not null ? FrameRate.Unlimited : FrameRate.FollowDisplay;
 
     /// <summary>Base address of the resource update server for this run; null: the game's own setting.</summary>
     public string? UpdateUrl { get; init; }

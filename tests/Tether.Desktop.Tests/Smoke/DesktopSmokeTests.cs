@@ -1,3 +1,5 @@
+using System.Text.RegularExpressions;
+
 namespace Tether.Desktop.Tests.Smoke;
 
 public sealed class DesktopSmokeTests : IDisposable
@@ -42,6 +44,12 @@ public sealed class DesktopSmokeTests : IDisposable
         var first = Array.FindIndex(lines, l => l.Contains("First frame shown.", StringComparison.Ordinal));
         var ready = Array.FindIndex(lines, l => l.Contains("Ready for input after", StringComparison.Ordinal));
         Assert.True(first >= 0 && ready > first, $"the first frame and then readiness should be logged\n{run.Output}");
+
+        // Xvfb has no vertical sync, so the game holds the frames to the refresh itself (how evenly is the window benchmark's to measure).
+        var held = Regex.Match(run.Output, @"Frames are held to (\d+) a second here");
+        var rate = Regex.Match(run.Output, @"\d+ frames in [\d.]+ s \((\d+) a second\)");
+        Assert.True(held.Success && rate.Success, $"the frame pacing and the frame rate should be logged\n{run.Output}");
+        Assert.True(int.Parse(rate.Groups[1].Value) <= 2 * int.Parse(held.Groups[1].Value), $"frames came faster than twice the refresh\n{run.Output}");
     }
 
     [XvfbFact]
@@ -62,7 +70,7 @@ public sealed class DesktopSmokeTests : IDisposable
     {
         var help = DesktopProcess.Run(["--help"], underXvfb: false);
         Assert.Equal(0, help.ExitCode);
-        foreach (var option in new[] { "--data-dir", "--reset-progress", "--mute", "--fullscreen", "--screenshot", "--frames", "--width", "--height", "--play", "--exit-when-ready" })
+        foreach (var option in new[] { "--data-dir", "--reset-progress", "--mute", "--fullscreen", "--screenshot", "--frames", "--width", "--height", "--play", "--exit-when-ready", "--fps" })
             Assert.Contains(option, help.Output);
 
         var bad = DesktopProcess.Run(["--frames", "0", "--screenshot", Path.Combine(folder, "x.png")], underXvfb: false);
