@@ -5,16 +5,18 @@ namespace Tether.BareWindow;
 
 /// <summary>
 /// The reference: a MonoGame window of the game's size and settings that clears and presents,
-/// with nothing of the game in it. It reports its first presented frame as the game does, runs
-/// one second more so its memory settles, and reports that from /proc/self/status.
+/// with nothing of the game in it, at 60 frames a second. It reports its first presented frame as
+/// the game does, runs a second more (or as long as asked) so its memory settles, and reports that
+/// from /proc/self/status.
 /// </summary>
 public sealed class BareWindow : Game
 {
-    private const int Frames = 60;
+    private readonly int frames;
     private int presented;
 
-    public BareWindow()
+    public BareWindow(double seconds)
     {
+        frames = (int)Math.Round(seconds * 60);
         _ = new GraphicsDeviceManager(this)
         {
             PreferredBackBufferWidth = 540,
@@ -38,7 +40,7 @@ public sealed class BareWindow : Game
     {
         base.EndDraw();
         if (++presented == 1) Console.WriteLine("First frame shown.");
-        if (presented < Frames) return;
+        if (presented < frames) return;
         // The window benchmark reads this line as its ProcessMemory record.
         Console.WriteLine("BENCH-MEMORY " + System.Text.Json.JsonSerializer.Serialize(Memory()));
         Exit();

@@ -15,6 +15,9 @@ public static class BenchRuns
         var runs = 5;
         string? desktop = null;
         string? bareWindow = null;
+        int? idleRounds = null;
+        var idleSeconds = 30.0;
+        var pace = false;
         for (var i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -22,8 +25,11 @@ public static class BenchRuns
                 case "--runs" when i + 1 < args.Length && int.TryParse(args[i + 1], out var n) && n >= 1: runs = n; i++; break;
                 case "--desktop" when i + 1 < args.Length: desktop = args[++i]; break;
                 case "--bare" when i + 1 < args.Length: bareWindow = args[++i]; break;
+                case "--idle" when i + 1 < args.Length && int.TryParse(args[i + 1], out var r) && r >= 1: idleRounds = r; i++; break;
+                case "--idle-seconds" when i + 1 < args.Length && double.TryParse(args[i + 1], CultureInfo.InvariantCulture, out var t) && t > 0: idleSeconds = t; i++; break;
+                case "--pace": pace = true; break;
                 default:
-                    output.WriteLine("usage: Tether.WindowBench [--runs N] --desktop PATH/Tether.Desktop --bare PATH/BareWindow   (under an X display, e.g. xvfb-run)");
+                    output.WriteLine("usage: Tether.WindowBench [--runs N | --idle ROUNDS [--idle-seconds S] | --pace] --desktop PATH/Tether.Desktop --bare PATH/BareWindow   (under an X display, e.g. xvfb-run)");
                     return 2;
             }
         }
@@ -32,6 +38,9 @@ public static class BenchRuns
             output.WriteLine($"Give the built programs: --desktop PATH/Tether.Desktop (now '{desktop}') and --bare PATH/BareWindow (now '{bareWindow}').");
             return 2;
         }
+
+        if (idleRounds is { } rounds) return IdleRuns.Run(rounds, idleSeconds, Self(), bareWindow, output);
+        if (pace) return Pace(output);
 
         var bareFirst = new List<double>();
         var gameFirst = new List<double>();
@@ -72,6 +81,25 @@ public static class BenchRuns
 
         Report.Print(output, runs, Median(bareFirst), Median(gameFirst), Median(gameReady), bareMemory!.Value, session);
         return session.Failure is null ? 0 : 1;
+    }
+
+    /// <summary>The idle menu's presents over 5 s, following the display and at --fps 60.</summary>
+    private static int Pace(TextWriter output)
+    {
+        foreach (var fps in new string[][] { [], ["--fps", "60"] })
+        {
+            var data = SeededProgress.Create();
+            try
+            {
+                var child = Child.Run(Self(), ["pace", data, "5", .. fps], Markers.Pace);
+                output.WriteLine($"{(fps.Length == 0 ? "following the display" : "--fps 60")}: {child.Line(Markers.Pace)[Markers.Pace.Length..]}");
+            }
+            finally
+            {
+                SeededProgress.Remove(data);
+            }
+        }
+        return 0;
     }
 
     private static string Self() => Environment.ProcessPath ?? throw new InvalidOperationException("The path of this program is unknown.");

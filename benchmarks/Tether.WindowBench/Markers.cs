@@ -8,4 +8,7 @@ public static class Markers
     public const string Ready = "Ready for input after";
     public const string Memory = "BENCH-MEMORY ";
     public const string Session = "BENCH-SESSION ";
+    /// <summary>The idle child's screen is fully shown and left alone from here.</summary>
+    public const string Idle = "BENCH-IDLE ";
+    public const string Pace = "BENCH-PACE ";
 }

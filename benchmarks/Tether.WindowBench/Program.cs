@@ -25,6 +25,33 @@ switch (args.FirstOrDefault())
         Console.WriteLine(Markers.Session + JsonSerializer.Serialize(result));
         return result.Failure is null ? 0 : 1;
     }
+    case "idle":
+    {
+        // idle menu|pause DATA_DIR SECONDS: the screen left standing, the player's own loop and frame pacing.
+        var pause = args[1] == "pause";
+        var dataDir = args[2];
+        using var log = new LogService(folder: "");
+        TetherGame? game = null;
+        var script = new IdleScript(pause, double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture), () => game!.Exit());
+        var folders = HostFolders.For(dataDir);
+        var options = new DesktopOptions { DataDirectory = dataDir, Mute = true, Play = pause ? new Tether.Engine.PlayRequest(0, 10) : null, FramesPerSecond = Fps(args) };
+        game = new TetherGame(options, log, folders, savingDisabledReason: null, script);
+        using (game) game.Run();
+        return 0;
+    }
+    case "pace":
+    {
+        // pace DATA_DIR SECONDS [--fps N]: the gaps between presents of the idle menu.
+        var dataDir = args[1];
+        using var log = new LogService(folder: "");
+        TetherGame? game = null;
+        var script = new PaceScript(double.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), () => game!.Exit());
+        game = new TetherGame(new DesktopOptions { DataDirectory = dataDir, Mute = true, FramesPerSecond = Fps(args) }, log, HostFolders.For(dataDir), savingDisabledReason: null, script);
+        using (game) game.Run();
+        return 0;
+    }
     default:
         return BenchRuns.Run(args, Console.Out);
 }
+
+static int? Fps(string[] args) => Array.IndexOf(args, "--fps") is var at and >= 0 && at + 1 < args.Length ? int.Parse(args[at + 1], System.Globalization.CultureInfo.InvariantCulture) : null;
