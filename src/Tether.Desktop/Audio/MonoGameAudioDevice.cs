@@ -26,6 +26,7 @@ public sealed class MonoGameAudioDevice : IAudioDevice
     public static IAudioDevice Open(bool mute, Action<string> warn)
     {
         if (mute) return new SilentAudioDevice();
+        AlsaErrors.Silence();
         try
         {
             // MonoGame starts OpenAL on first use and throws there without hardware; start it now.

@@ -52,16 +52,22 @@ public sealed class DesktopSmokeTests : IDisposable
         Assert.True(int.Parse(rate.Groups[1].Value) <= 2 * int.Parse(held.Groups[1].Value), $"frames came faster than twice the refresh\n{run.Output}");
     }
 
-    [XvfbFact]
-    public void WithoutASoundDeviceTheGameRunsSilentWithOneWarning()
+    [XvfbTheory]
+    [InlineData("no-such-driver", null)]
+    // OpenAL through ALSA to a card that is not there, as on a machine without a sound card (with
+    // one too): ALSA's own complaints, a line for each step of its configuration, are not printed.
+    [InlineData("alsa", "NoSuchCard")]
+    public void WithoutASoundDeviceTheGameRunsSilentWithOneWarningAndNothingElse(string driver, string? card)
     {
         var shot = Path.Combine(folder, "silent.png");
-        var noDevice = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = "no-such-driver" };
+        var noDevice = new Dictionary<string, string> { ["ALSOFT_DRIVERS"] = driver };
+        if (card is not null) noDevice["ALSA_CARD"] = card;
 
         var run = DesktopProcess.Run(["--screenshot", shot, "--frames", "5", "--data-dir", Path.Combine(folder, "data")], underXvfb: true, noDevice);
 
         Assert.True(run.ExitCode == 0, $"exit code {run.ExitCode}\n{run.Output}\n{run.Errors}");
         Assert.Single(run.Errors.Split('\n'), line => line.Contains("No audio device: running silent", StringComparison.Ordinal));
+        Assert.DoesNotContain("ALSA lib", run.Output + run.Errors);
         Assert.True(File.Exists(shot));
     }
 
