@@ -21,7 +21,7 @@ public sealed class ConfigComponent : CoreletComponent
             var message = string.Format(ConfigService.LoadFailureFormat, configAssetName);
             Root.Log.Warning(message);
             return result.Message ?? message;
-        });
+        }, text => new ConfigService().ParseConfig(configAssetName, text).Message);
 
     public bool HasConfig(string name) => Service.HasConfig(name);
     public bool GetBool(string name) => Service.GetBool(name);
@@ -48,7 +48,7 @@ public sealed class DataTableComponent : CoreletComponent
             if (result.Success) return null;
             Root.Log.Warning(result.Message!);
             return result.Message;
-        }, rowType);
+        }, text => new DataTableService().AddFromText(rowType, ownName, assetPath, text).Message, rowType);
 
     public IDataTable<T>? GetDataTable<T>(string? name = null) where T : DataRowBase => Service.GetDataTable<T>(name);
     public bool HasDataTable<T>(string? name = null) where T : DataRowBase => Service.HasDataTable<T>(name);
@@ -69,12 +69,17 @@ public sealed class LocalizationComponent : CoreletComponent
     {
         get
         {
-            if (helper != null) return helper;
-            var type = TypeNames.Resolve(HelperType)
-                ?? throw new InvalidOperationException($"The dictionary reader type '{HelperType}' is unknown.");
-            return helper = (LocalizationHelperBase)Activator.CreateInstance(type, Service, Root.Log)!;
+            return helper ??= NewHelper(Service, Root.Log);
         }
         set => helper = value;
+    }
+
+    /// <summary>The game's dictionary reader, reading into <paramref name="into"/>.</summary>
+    public LocalizationHelperBase NewHelper(LocalizationService into, ILogSink? log)
+    {
+        var type = TypeNames.Resolve(HelperType)
+            ?? throw new InvalidOperationException($"The dictionary reader type '{HelperType}' is unknown.");
+        return (LocalizationHelperBase)Activator.CreateInstance(type, into, log)!;
     }
 
     public Language Language
@@ -84,12 +89,13 @@ public sealed class LocalizationComponent : CoreletComponent
     }
 
     public void LoadDictionary(string dictionaryAssetName, object? userData = null) =>
-        TextAssetLoading.Load<LoadDictionarySuccessEventArgs, LoadDictionaryFailureEventArgs>(this, dictionaryAssetName, userData, text =>
-        {
-            return Helper.LoadDictionary(dictionaryAssetName, text, userData)
+        TextAssetLoading.Load<LoadDictionarySuccessEventArgs, LoadDictionaryFailureEventArgs>(this, dictionaryAssetName, userData,
+            text => Helper.LoadDictionary(dictionaryAssetName, text, userData) ? null : DictionaryFailure(dictionaryAssetName),
+            text => NewHelper(new LocalizationService { Language = Language }, null).LoadDictionary(dictionaryAssetName, text, userData)
                 ? null
-                : $"Load dictionary failure in dictionary helper, asset name '{dictionaryAssetName}'.";
-        });
+                : DictionaryFailure(dictionaryAssetName));
+
+    private static string DictionaryFailure(string assetName) => $"Load dictionary failure in dictionary helper, asset name '{assetName}'.";
 
     public string GetString(string key) => Service.GetString(key);
     public string GetString(string key, params object?[] args) => Service.GetString(key, args);

@@ -102,11 +102,19 @@ public sealed class ResourceComponent : CoreletComponent, IDisposable
     public ResourceStore Store => store ??= new ResourceStore(
         Root.Host?.DataDirectory ?? throw new InvalidOperationException("The framework has no data folder."), Runtime.Assets.ContentRoot);
 
+    /// <summary>
+    /// The game's readers for an update's files (tables, dictionary, configuration, templates,
+    /// scenes, pictures, sounds): a list whose files do not all load is not committed. Runs off the
+    /// main thread, so it must use loaders and services of its own.
+    /// </summary>
+    public UpdateContentCheck? ContentCheck { get; set; }
+
     private ResourceUpdater Updater => updater ??= new ResourceUpdater(Store, new ResourceUpdateOptions
     {
         IdleTimeout = TimeSpan.FromSeconds(TimeoutSeconds),
         MaxTries = MaxTries,
         RetryDelay = TimeSpan.FromSeconds(RetryDelaySeconds),
+        CheckContent = overlay => ContentCheck?.Invoke(overlay) ?? [],
     }, message => mainThread.Enqueue(() => Root.Log.Warning(message)));
 
     /// <summary>Prepares the resources on disk (the packaged ones and any committed update); completes on a later frame.</summary>
@@ -269,7 +277,12 @@ public sealed class ResourceComponent : CoreletComponent, IDisposable
     public bool IsLoading(string assetPath) => Runtime.Assets.IsLoading(assetPath);
 
     // Work still running when the framework goes (a quit, a restart) stops; nothing half-done is committed.
-    protected override void OnDestroy() => Dispose();
+    protected override void OnDestroy()
+    {
+        if (watchingOverlay) Runtime.Assets.OverlayFailed -= OnOverlayFailed;
+        watchingOverlay = false;
+        Dispose();
+    }
 
     public void Dispose()
     {
@@ -285,10 +298,25 @@ public sealed class ResourceComponent : CoreletComponent, IDisposable
         while (mainThread.TryDequeue(out var action)) action();
     }
 
+    /// <summary>An updated file failed in play: the loader reads the shipped one instead, and the update is set aside for the next start.</summary>
+    private void OnOverlayFailed(string path, string problem)
+    {
+        var setAside = Store.SetAside();
+        Root.Log.Error("The updated '{0}' does not load ({1}); the shipped file is used{2}.", path, problem,
+            setAside ? ", and the update is set aside: the next start uses the shipped resources" : "");
+    }
+
+    private bool watchingOverlay;
+
     /// <summary>Points the asset loader at the committed update; assets it already holds from changed files are loaded again next time.</summary>
     private void ApplyOverlay()
     {
         var assets = Runtime.Assets;
+        if (!watchingOverlay)
+        {
+            assets.OverlayFailed += OnOverlayFailed;
+            watchingOverlay = true;
+        }
         var before = assets.Overlay ?? new Dictionary<string, string>();
         var now = Store.Overlay();
         foreach (var path in before.Keys.Union(now.Keys).ToArray())

@@ -75,13 +75,43 @@ public sealed class ResourceStore
     }
 
     /// <summary>Asset path → stored file, for every resource of the committed list that has its copy here.</summary>
-    public Dictionary<string, string> Overlay()
+    public Dictionary<string, string> Overlay() => Committed == null ? new Dictionary<string, string>(StringComparer.Ordinal) : OverlayOf(Committed);
+
+    /// <summary>Asset path → stored file, for every resource of <paramref name="list"/> that has its copy here.</summary>
+    public Dictionary<string, string> OverlayOf(VersionList list)
     {
         var map = new Dictionary<string, string>(StringComparer.Ordinal);
-        if (Committed == null) return map;
-        foreach (var entry in Committed.Resources)
+        foreach (var entry in list.Resources)
             if (IsStored(entry)) map[entry.Name] = StoredPath(entry);
         return map;
+    }
+
+    /// <summary>Where the committed list goes when one of its files fails in play.</summary>
+    public string AsidePath => Path.Combine(Folder, "ResourceVersion.aside.json");
+
+    /// <summary>
+    /// Takes the committed list out of use: the next start uses the packaged resources (and the
+    /// server's list, unless it is this one again). False when no list was committed.
+    /// </summary>
+    public bool SetAside()
+    {
+        Committed = null;
+        if (!File.Exists(ListPath)) return false;
+        File.Move(ListPath, AsidePath, overwrite: true);
+        return true;
+    }
+
+    /// <summary>True when <paramref name="listBytes"/> is the list that was set aside last.</summary>
+    public bool WasSetAside(ReadOnlySpan<byte> listBytes)
+    {
+        try
+        {
+            return File.Exists(AsidePath) && File.ReadAllBytes(AsidePath).AsSpan().SequenceEqual(listBytes);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A fresh temporary file name in Temp.</summary>

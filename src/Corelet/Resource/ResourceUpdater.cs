@@ -16,7 +16,15 @@ public sealed class ResourceUpdateOptions
     public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(0.5);
     /// <summary>Files downloaded at the same time.</summary>
     public int Parallel { get; init; } = 4;
+    /// <summary>
+    /// Loads the updated files a list would bring into use (asset path → stored file) with the
+    /// game's own readers, before the list is committed; returns the files that do not load and why.
+    /// </summary>
+    public UpdateContentCheck? CheckContent { get; init; }
 }
+
+/// <summary>Reads <paramref name="overlay"/>'s files as the game would; each problem names the asset path and what is wrong.</summary>
+public delegate IReadOnlyList<(string Path, string Problem)> UpdateContentCheck(IReadOnlyDictionary<string, string> overlay);
 
 /// <summary>Progress of the running update, readable from any thread (bytes are compressed bytes, as sent).</summary>
 public sealed class ResourceUpdateProgress
@@ -104,12 +112,37 @@ public sealed class ResourceUpdater
         return new ResourceCheck(removed, updates, length, zipLength);
     }
 
-    /// <summary>Commits <paramref name="target"/> when nothing is missing and it is not the committed list yet.</summary>
+    /// <summary>
+    /// Commits <paramref name="target"/> when nothing is missing and it is not the committed list
+    /// yet; throws <see cref="ResourceCheckException"/> when its files do not load.
+    /// </summary>
     public void CommitIfComplete(VersionList target, byte[] targetBytes, ResourceCheck check)
     {
         if (check.Updates.Count > 0) return;
         if (store.Committed != null && File.Exists(store.ListPath) && File.ReadAllBytes(store.ListPath).AsSpan().SequenceEqual(targetBytes)) return;
+        if (!TryCommit(target, targetBytes, CancellationToken.None))
+            throw new ResourceCheckException($"resource version {target.InternalResourceVersion} is not used; the resources on disk stay as they were.");
+    }
+
+    /// <summary>Commits <paramref name="target"/> if every updated file of it loads and it is not the list that was set aside.</summary>
+    private bool TryCommit(VersionList target, byte[] targetBytes, CancellationToken cancel)
+    {
+        var version = target.InternalResourceVersion;
+        if (store.WasSetAside(targetBytes))
+        {
+            warn($"Resource version {version} was set aside after one of its files failed in play; it is not used again.");
+            return false;
+        }
+        var problems = options.CheckContent?.Invoke(store.OverlayOf(target)) ?? [];
+        foreach (var (path, problem) in problems) warn($"The update's '{path}' does not load: {problem}");
+        if (problems.Count > 0)
+        {
+            warn($"Resource version {version} is not used: {problems.Count} of its files do not load.");
+            return false;
+        }
+        cancel.ThrowIfCancellationRequested();
         store.Commit(target, targetBytes);
+        return true;
     }
 
     /// <summary>Downloads every file of <paramref name="check"/> and, when all are in place, commits the list. False when a file failed all its tries.</summary>
@@ -127,9 +160,7 @@ public sealed class ResourceUpdater
             warn($"{failed} of {check.Updates.Count} resources could not be updated; the resources on disk stay as they were.");
             return false;
         }
-        cancel.ThrowIfCancellationRequested();
-        store.Commit(target, targetBytes);
-        return true;
+        return TryCommit(target, targetBytes, cancel);
     }
 
     private async Task<bool> FetchWithRetriesAsync(string prefix, ResourceEntry entry, CancellationToken cancel)

@@ -23,14 +23,15 @@ public sealed class AssetLoader
         public string? Error;
     }
 
-    private readonly Runtime runtime;
+    // Null for a detached loader, which loads at once only.
+    private readonly Runtime? runtime;
     private readonly List<Request> pending = new();
     private readonly List<Request> ready = new();
     private readonly Dictionary<(string path, Type type), object> cache = new();
     private readonly Dictionary<Type, Func<AssetLoader, string, byte[], object>> decoders = new();
     private readonly List<(string path, Type type)> decoding = new();
 
-    internal AssetLoader(Runtime runtime)
+    internal AssetLoader(Runtime? runtime)
     {
         this.runtime = runtime;
         RegisterDecoder(typeof(Texture), (loader, path, bytes) => PngDecoder.Decode(path, bytes, loader.ResolvePath(path)));
@@ -42,6 +43,14 @@ public sealed class AssetLoader
         RegisterDecoder(typeof(SceneTemplate), TemplateReader.ReadScene);
     }
 
+    /// <summary>
+    /// A loader of its own, outside any game loop, for loading at once (<see cref="Load"/>) from
+    /// these files: an update's files are read with it before they are taken into use. It caches
+    /// and reports only for itself.
+    /// </summary>
+    public static AssetLoader Detached(string contentRoot, IReadOnlyDictionary<string, string>? overlay) =>
+        new(null) { ContentRoot = contentRoot, Overlay = overlay };
+
     /// <summary>Folder that holds "Assets/MainGame"; hosts set it from <see cref="HostServices.ContentRoot"/>.</summary>
     public string ContentRoot { get; set; } = AppContext.BaseDirectory;
 
@@ -49,7 +58,36 @@ public sealed class AssetLoader
     /// Updated files read instead of the packaged ones: asset path → full file path. Set by the
     /// resource service; paths it does not name are read below <see cref="ContentRoot"/>.
     /// </summary>
-    public IReadOnlyDictionary<string, string>? Overlay { get; set; }
+    public IReadOnlyDictionary<string, string>? Overlay
+    {
+        get => overlay;
+        set => overlay = value == null ? null : new Dictionary<string, string>(value, StringComparer.Ordinal);
+    }
+
+    private Dictionary<string, string>? overlay;
+
+    /// <summary>
+    /// An updated file that did not load, and why: it has left the overlay, and the packaged file
+    /// is read in its place from then on. Raised once per file.
+    /// </summary>
+    public event Action<string, string>? OverlayFailed;
+
+    /// <summary>True when <paramref name="assetPath"/> is read from an updated file.</summary>
+    public bool IsOverlaid(string assetPath) => overlay?.ContainsKey(Normalize(assetPath)) ?? false;
+
+    /// <summary>
+    /// Takes an updated file that cannot be used out of the overlay, so that the packaged file is
+    /// read instead (the readers of tables and dictionaries call it for text that does not parse).
+    /// False when the path was not read from an update.
+    /// </summary>
+    public bool FallBack(string assetPath, string problem)
+    {
+        var path = Normalize(assetPath);
+        if (overlay == null || !overlay.Remove(path)) return false;
+        Unload(path);
+        OverlayFailed?.Invoke(path, problem);
+        return true;
+    }
 
     /// <summary>
     /// An asset that failed to load, or that a template did without: path and message, once per
@@ -107,7 +145,7 @@ public sealed class AssetLoader
             OnSuccess = onSuccess,
             OnFailure = onFailure,
             UserData = userData,
-            Frame = runtime.Time.FrameCount,
+            Frame = (runtime ?? throw new InvalidOperationException("A detached loader loads at once only.")).Time.FrameCount,
             Error = error,
         });
     }
@@ -132,13 +170,28 @@ public sealed class AssetLoader
             throw new AssetLoadException(path, $"no decoder knows how to make a {type.Name}.");
         if (decoding.Contains((path, type)))
             throw new AssetLoadException(path, $"it depends on itself ({string.Join(" -> ", decoding.Select(d => d.path))} -> {path}).");
+        object asset;
+        try
+        {
+            asset = Decode(path, type, decode);
+        }
+        catch (AssetLoadException e) when (runtime != null && (overlay?.ContainsKey(path) ?? false))
+        {
+            // The game's own loader gets past a broken update; a detached one is there to find it.
+            FallBack(path, e.Message);
+            asset = Decode(path, type, decode);
+        }
+        cache[(path, type)] = asset;
+        Loaded?.Invoke(asset);
+        return asset;
+    }
+
+    private object Decode(string path, Type type, Func<AssetLoader, string, byte[], object> decode)
+    {
         decoding.Add((path, type));
         try
         {
-            var asset = decode(this, path, ReadBytes(path));
-            cache[(path, type)] = asset;
-            Loaded?.Invoke(asset);
-            return asset;
+            return decode(this, path, ReadBytes(path));
         }
         catch (AssetLoadException)
         {
@@ -191,14 +244,14 @@ public sealed class AssetLoader
     public string ResolvePath(string assetPath)
     {
         var path = Normalize(assetPath);
-        if (Overlay != null && Overlay.TryGetValue(path, out var updated)) return updated;
+        if (overlay != null && overlay.TryGetValue(path, out var updated)) return updated;
         return System.IO.Path.GetFullPath(System.IO.Path.Combine(ContentRoot, path));
     }
 
     internal void CompletePending()
     {
         if (pending.Count == 0) return;
-        var frame = runtime.Time.FrameCount;
+        var frame = runtime!.Time.FrameCount;
         ready.Clear();
         var write = 0;
         for (var i = 0; i < pending.Count; i++)

@@ -32,6 +32,8 @@ public class CheckResourceProcedure : ProcedureBase
         initComplete = false;
         versionRequest = 0;
         updating = false;
+        // An update is taken into use only once its files read as the game reads them.
+        Vex.Resource.ContentCheck ??= UpdatedFileCheck.For(Vex.Instance.Runtime.Assets.ContentRoot);
         Vex.Event.Subscribe(WebRequestSuccessEventArgs.EventId, OnWebRequestSuccess);
         Vex.Event.Subscribe(WebRequestFailureEventArgs.EventId, OnWebRequestFailure);
         CheckVersion();

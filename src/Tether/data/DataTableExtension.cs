@@ -43,6 +43,10 @@ public static class DataTableExtension
             dataTableService.Load(rowType, ownName, PathUtil.GetDataTablePath(dataTableName!), userData);
     }
 
+    /// <summary>The row class and own name a table name stands for ("SkinTable_Event"), or null for a name no table has.</summary>
+    public static (Type RowType, string? OwnName)? Resolve(string dataTableName) =>
+        TryResolve(dataTableName, null, out var rowType, out var ownName) ? (rowType, ownName) : null;
+
     private static bool TryResolve(string? dataTableName, ILogSink? log, out Type rowType, out string? ownName)
     {
         rowType = typeof(object);

@@ -112,11 +112,7 @@ public class ResourceUpdateTests(ITestOutputHelper output)
             // The changed level piece is the one the level play shows.
             using var play = site.Boot(data);
             play.RunUntilRealProcedure<MainMenuProcedure>();
-            play.Owner!.SetData(Const.SelectGameMode, 0);
-            play.Owner.SetData(GameProcedure.PlayLevelKey, 2);
-            play.Owner.SetData("NextScene", "Game");
-            play.Owner.ChangeState<ChangeSceneProcedure>();
-            play.Host.RunUntil(() => play.Procedure is GameProcedure { IsPlaying: true }, 600, "level 2 to start");
+            play.StartLevel(2);
             static IEnumerable<Transform> Tree(Transform t) => t.Children.SelectMany(Tree).Prepend(t);
             var everything = play.Runtime.Scenes.SelectMany(sc => sc.RootObjects).SelectMany(r => Tree(r.Transform));
             Assert.Contains(everything, t => t.GameObject.Name == UpdateSite.PieceMarker);
@@ -236,6 +232,9 @@ public class ResourceUpdateTests(ITestOutputHelper output)
         { "1 byte a second, version file", site => site.Server.Override = path => path == VersionFile ? new Reply { Trickle = TimeSpan.FromSeconds(1) } : null },
         { "1 byte a second, a file", site => site.Server.Override = path => path.Contains("SkinTable", StringComparison.Ordinal) ? new Reply { Trickle = TimeSpan.FromSeconds(1) } : null },
         { "a million entries", site => site.PublishList(3, Entries(1_000_000)) },
+        // Right lengths and hashes, but the game cannot read them: a row whose id is not a number, a piece cut off mid-tag.
+        { "a malformed table", site => site.PublishChanged(3, (UpdateSite.SkinTablePath, t => t.TrimEnd('\n') + "\n\tabc\tBroken\tSkins/1/head.png\n")) },
+        { "a malformed template", site => site.PublishChanged(3, (UpdateSite.PiecePath, t => t[..(t.Length / 2)])) },
     };
 
     [Theory]
@@ -255,6 +254,11 @@ public class ResourceUpdateTests(ITestOutputHelper output)
 
         var resources = Path.Combine(game.DataDirectory, ResourceStore.FolderName);
         Assert.False(File.Exists(Path.Combine(resources, ResourceStore.ListFileName)), "nothing is committed");
+        if (attack.StartsWith("a malformed", StringComparison.Ordinal))
+        {
+            Assert.Contains("资源更新结果:False", game.Lines());
+            Assert.Contains(game.Lines(), l => l.StartsWith("The update's 'Assets/MainGame/", StringComparison.Ordinal) && l.Contains("line", StringComparison.Ordinal));
+        }
         Assert.Empty(Directory.Exists(Path.Combine(resources, "Temp")) ? Directory.GetFiles(Path.Combine(resources, "Temp")) : []);
         Assert.Empty(game.Runtime.Assets.Overlay ?? new Dictionary<string, string>());
         Assert.Null(Vex.DataTable.GetDataTable<Tether.Data.SkinTable>()!.GetDataRow(UpdateSite.NewSkinId));
@@ -303,6 +307,61 @@ public class ResourceUpdateTests(ITestOutputHelper output)
             again.RunUntilRealProcedure<PreloadProcedure>();
             Assert.Contains("资源更新结果:True", again.Lines());
             Assert.Equal(1, site.ResourceRequests - before);
+        }
+        finally
+        {
+            if (Directory.Exists(data)) Directory.Delete(data, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void AnUpdatedFileThatFailsInPlayGivesWayToTheShippedOneAndTheUpdateIsSetAside()
+    {
+        using var site = new UpdateSite();
+        site.PublishNewSkin();
+        var data = Path.Combine(Path.GetTempPath(), "tether-update-aside-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            using (var game = site.Boot(data))
+            {
+                game.RunUntilRealProcedure<PreloadProcedure>();
+                Assert.Contains("资源更新结果:True", game.Lines());
+                game.Runtime.Quit();
+            }
+            // The stored copies go bad on disk after they were checked, keeping their length.
+            var files = Path.Combine(data, ResourceStore.FolderName, "Files", "Assets", "MainGame");
+            string Stored(string relative) => Directory.GetFiles(Path.GetDirectoryName(Path.Combine(files, relative))!, Path.GetFileName(relative) + ".*").Single();
+            var table = Stored(UpdateSite.SkinTablePath);
+            File.WriteAllText(table, File.ReadAllText(table).Replace($"\t{UpdateSite.NewSkinId}\t", "\t3x\t", StringComparison.Ordinal));
+            var piece = Stored(UpdateSite.PiecePath);
+            File.WriteAllText(piece, File.ReadAllText(piece).Replace("<Object", "<0bject", StringComparison.Ordinal));
+
+            using (var offline = new GameHarness(data))
+            {
+                offline.BootToMenu();
+                Assert.Null(Vex.DataTable.GetDataTable<Tether.Data.SkinTable>()!.GetDataRow(UpdateSite.NewSkinId));
+                offline.StartLevel(2); // its level piece is the damaged one
+
+                var fallbacks = offline.Memory.Entries.Where(e => e.Level == Corelet.Log.LogLevel.Error && e.Message.StartsWith("The updated '", StringComparison.Ordinal)).ToList();
+                Assert.Equal(2, fallbacks.Count);
+                Assert.Single(fallbacks, e => e.Message.Contains("SkinTable.txt", StringComparison.Ordinal) && e.Message.Contains("set aside", StringComparison.Ordinal));
+                Assert.Single(fallbacks, e => e.Message.Contains(UpdateSite.ChangedPiece, StringComparison.Ordinal));
+                Assert.False(File.Exists(Path.Combine(data, ResourceStore.FolderName, ResourceStore.ListFileName)));
+                offline.Runtime.Quit();
+            }
+
+            // The next start is whole, offline and online: the set-aside update is not taken again.
+            using (var next = new GameHarness(data))
+            {
+                next.BootToMenu();
+                Assert.Empty(next.Runtime.Assets.Overlay ?? new Dictionary<string, string>());
+                Assert.DoesNotContain(next.Lines(), l => l.StartsWith("The updated '", StringComparison.Ordinal));
+                next.Runtime.Quit();
+            }
+            using var online = site.Boot(data);
+            online.RunUntilRealProcedure<MainMenuProcedure>();
+            Assert.Contains(online.Lines(), l => l.Contains("was set aside after one of its files failed in play", StringComparison.Ordinal));
+            Assert.Empty(online.Runtime.Assets.Overlay ?? new Dictionary<string, string>());
         }
         finally
         {

@@ -49,6 +49,18 @@ public sealed class UpdateSite : IDisposable
         UpdateFolder.Build(root, Path.Combine(Site, "tether"), version);
     }
 
+    /// <summary>Publishes <paramref name="version"/>: shipped files changed by <paramref name="change"/> (paths below MainGame).</summary>
+    public void PublishChanged(int version, params (string Relative, Func<string, string> Change)[] files)
+    {
+        var root = Path.Combine(folder, "assets" + version);
+        foreach (var (relative, change) in files)
+            Write(Path.Combine(root, "MainGame"), relative, change(File.ReadAllText(Shipped(relative))));
+        UpdateFolder.Build(root, Path.Combine(Site, "tether"), version);
+    }
+
+    public const string SkinTablePath = "DataTable/SkinTable.txt";
+    public static string PiecePath => $"Templates/Entity/Levels/{ChangedPiece}.tpl.xml";
+
     /// <summary>
     /// A booted game that asks this server, with few tries so failures come quickly. The time limit
     /// is generous, as a loaded machine (the suite runs its classes side by side) can keep the
@@ -143,6 +155,16 @@ internal static class UpdateSteps
 
     public static void RunUntilRealProcedure<T>(this GameHarness game, double seconds = 60) where T : Corelet.Procedure.ProcedureBase =>
         game.RunUntilReal(() => game.Procedure is T, seconds, $"the game to reach {typeof(T).Name} (now {game.Procedure?.GetType().Name})");
+
+    /// <summary>From the menu, straight into main level <paramref name="level"/>, until it is played.</summary>
+    public static void StartLevel(this GameHarness game, int level)
+    {
+        game.Owner!.SetData(Const.SelectGameMode, 0);
+        game.Owner.SetData(GameProcedure.PlayLevelKey, level);
+        game.Owner.SetData("NextScene", "Game");
+        game.Owner.ChangeState<ChangeSceneProcedure>();
+        game.Host.RunUntil(() => game.Procedure is GameProcedure { IsPlaying: true }, 600, $"level {level} to start");
+    }
 
     public static List<string> Lines(this GameHarness game) => game.Memory.Entries.Select(e => e.Message).ToList();
 }
