@@ -6,21 +6,6 @@ namespace Tether.Tests.Gameplay;
 /// <summary>The last main level, finished, and the levels that follow it.</summary>
 public class LastLevelTests
 {
-    /// <summary>Never below 0.6: the trial offer does not come between the levels.</summary>
-    private sealed class NoOfferRandom : Random
-    {
-        public override double NextDouble() => 0.9;
-    }
-
-    private static void SkipToTheResultScreen(LevelPlay play)
-    {
-        play.RunUntil(() => play.Game.FindComponent<GameUIForm>() is { } hud && MenuWorld.Interactable(hud) && MenuWorld.Alpha(hud) >= 1f, 600, "the HUD");
-        play.Host.Tap(play.Game.ScreenPointOf(play.Game.FindComponent<GameUIForm>()!.jumpBt!.GameObject));
-        play.RunUntil(() => play.Game.Procedure is GameOverProcedure, 600, "the skipped level to reach the level end");
-        ((GameOverProcedure)play.Game.Procedure!).Random = new NoOfferRandom();
-        play.RunUntil(() => MenuWorld.Open<GameOverUIForm>() is { Visible: true } f && MenuWorld.Interactable(f), 600, "the result screen");
-    }
-
     private static void OwnEverySkinAndNoKey()
     {
         Vex.Setting.SetInt(Const.UserData.OwnKey, 0);
@@ -46,18 +31,18 @@ public class LastLevelTests
             {
                 Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_SUCCEEDED], InterstitialReady = false };
                 Assert.Equal(last / 46 + 2, LevelPieces().Length);
-                SkipToTheResultScreen(play);
+                play.SkipToTheResultScreen();
                 Assert.Equal($"LEVEL 0-{last}", MenuWorld.Open<GameOverUIForm>()!.lvNameText!.Value);
                 Assert.Equal(last, Vex.UserData.GetCurrentLevel(0));
 
-                play.Host.Tap(play.Game.ScreenPointOf(MenuWorld.Child(MenuWorld.Open<GameOverUIForm>()!, "Buttons/Next")));
+                play.TapNext();
                 play.WaitUntilPlaying();
                 var hud = play.Game.FindComponent<GameUIForm>()!;
                 Assert.Equal((last + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.progressTexts[0]!.Value);
                 Assert.Equal(last + 1, Vex.DataNode.GetData<int>("CurrentLevel").GetValueOrDefault());
                 Assert.Equal(["f_10.tpl.xml", "m_10.tpl.xml", "s_10.tpl.xml"], LevelPieces());
 
-                SkipToTheResultScreen(play);
+                play.SkipToTheResultScreen();
                 Assert.Equal($"LEVEL 0-{last + 1}", MenuWorld.Open<GameOverUIForm>()!.lvNameText!.Value);
                 Assert.Equal(last + 1, Vex.UserData.GetCurrentLevel(0));
                 // The stickman touches this level's key, as it would on the way.

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tether.Engine;
 using Tether.Tests.EndToEnd;
+using Tether.Tests.UI;
 
 namespace Tether.Tests.Gameplay;
 
@@ -80,6 +81,29 @@ internal sealed class LevelPlay : IDisposable
 
     /// <summary>Runs frames until the condition holds; fails after <paramref name="maxFrames"/>.</summary>
     public int RunUntil(Func<bool> condition, int maxFrames, string because) => Host.RunUntil(condition, maxFrames, because);
+
+    /// <summary>Never below 0.6: the level end makes no free-trial offer.</summary>
+    private sealed class NoOfferRandom : Random
+    {
+        public override double NextDouble() => 0.9;
+    }
+
+    /// <summary>
+    /// Skips the level with a video watched to its end (set <see cref="ADComponent.mainAct"/> to a host
+    /// that gives one) and waits for the result screen, with no free-trial offer at its Next.
+    /// </summary>
+    public GameOverUIForm SkipToTheResultScreen()
+    {
+        RunUntil(() => Game.FindComponent<GameUIForm>() is { } hud && MenuWorld.Interactable(hud) && MenuWorld.Alpha(hud) >= 1f, 600, "the HUD");
+        Host.Tap(Game.ScreenPointOf(Game.FindComponent<GameUIForm>()!.jumpBt!.GameObject));
+        RunUntil(() => Game.Procedure is GameOverProcedure, 600, "the skipped level to reach the level end");
+        ((GameOverProcedure)Game.Procedure!).Random = new NoOfferRandom();
+        RunUntil(() => MenuWorld.Open<GameOverUIForm>() is { Visible: true } f && MenuWorld.Interactable(f), 600, "the result screen");
+        return MenuWorld.Open<GameOverUIForm>()!;
+    }
+
+    /// <summary>Taps the result screen's Next.</summary>
+    public void TapNext() => Host.Tap(Game.ScreenPointOf(MenuWorld.Child(MenuWorld.Open<GameOverUIForm>()!, "Buttons/Next")));
 
     public void Dispose() => Game.Dispose();
 }
