@@ -46,7 +46,27 @@ public sealed class ADComponent : CoreletComponent
 
     public bool IsAdsLoadFinish() => mainAct?.isAdsLoadFinish() ?? false;
 
-    public bool IsRewardAdsReady() => mainAct?.isRewardAdsReady() ?? false;
+    public bool IsRewardAdsReady()
+    {
+        readyAnswer = mainAct?.isRewardAdsReady() ?? false;
+        (readyAskedOf, readyAskedAt) = (mainAct, Runtime.Time.UnscaledTime);
+        return readyAnswer;
+    }
+
+    // What the video buttons show need not cost the host a call per button per frame: its last
+    // answer stands for a quarter of a second of real time (a new host is asked at once).
+    private const float ReadyAnswerSeconds = 0.25f;
+    private IHostActivity? readyAskedOf;
+    private float readyAskedAt;
+    private bool readyAnswer;
+
+    /// <summary><see cref="IsRewardAdsReady"/>, asked again only when its last answer is a quarter of a second old.</summary>
+    public bool IsRewardAdsReadyLately()
+    {
+        var now = Runtime.Time.UnscaledTime;
+        var fresh = mainAct != null && mainAct == readyAskedOf && now >= readyAskedAt && now - readyAskedAt < ReadyAnswerSeconds;
+        return fresh ? readyAnswer : IsRewardAdsReady();
+    }
 
     /// <summary>Shows an interstitial if one is ready, else answers <see cref="debugResult"/> before returning.</summary>
     public void ShowInterAd(int num, Action<ADResult>? callback)
