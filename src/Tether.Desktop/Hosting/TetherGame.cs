@@ -61,6 +61,7 @@ public sealed class TetherGame : Game
     private int ticks;
     private readonly FramePacer pacer;
     private readonly DisplayRefresh displayRefresh = new();
+    private readonly HiddenWindow hiddenWindow;
     private bool screenshotDone;
     private readonly FrameRecorder recorder = new();
     private readonly LoadGarbage loadGarbage = new();
@@ -79,6 +80,7 @@ public sealed class TetherGame : Game
         fontSearch = Task.Run(FontFinder.Find);
         windowedSize = new Point(options.Width, options.Height);
         pacer = new FramePacer(options.FrameRate, new MonotonicClock());
+        hiddenWindow = new HiddenWindow(line => log.Log(LogLevel.Info, line));
         pacer.Changed += p => log.Log(LogLevel.Info, p.Pacing
             ? $"Frames are held to {p.TargetHz:0.##} a second here ({(displayRefresh.Known ? "the display's refresh" : "the display does not say its refresh")}): the display does not hold them (no vertical sync)."
             : "The display holds the frames itself (vertical sync).");
@@ -181,6 +183,13 @@ public sealed class TetherGame : Game
     protected override void Update(GameTime gameTime)
     {
         if (!IsFixedTimeStep) pacer.RefreshHz = displayRefresh.Of(Window.Handle);
+        // A minimised or hidden window draws nothing and wakes a few times a second (not before
+        // the first frame: the window is still hidden then, and the first present shows it).
+        if (!IsFixedTimeStep && firstFrameShown && hiddenWindow.Update(SdlWindowState.ShowsNothing(Window.Handle)))
+        {
+            SuppressDraw();
+            pacer.Idle();
+        }
         var keys = Keyboard.GetState();
         if (fullScreenRequested) ToggleFullScreen();
         fullScreenRequested = false;

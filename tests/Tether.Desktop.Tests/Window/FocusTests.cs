@@ -4,7 +4,7 @@ namespace Tether.Desktop.Tests.Window;
 
 /// <summary>The window losing and regaining the focus: the game's pause, which records the exit time.</summary>
 [Collection(WindowManagerCollection.Name)]
-public sealed class FocusTests : IDisposable
+public sealed partial class FocusTests : IDisposable
 {
     private const string ExitTimeLine = "退出游戏,记录时间:";
     private readonly string data = Directory.CreateTempSubdirectory("tether-focus-").FullName;
@@ -33,6 +33,32 @@ public sealed class FocusTests : IDisposable
         Assert.Equal(0, desktop.WaitForGameExit());
         Assert.Equal(3, Recorded(desktop));
     }
+
+    [WindowManagerFact]
+    public void AMinimisedWindowDrawsNothingAndWakesOnlyAFewTimesASecond()
+    {
+        using var desktop = new ManagedDesktop();
+        desktop.StartGame("--data-dir", data, "--mute");
+        desktop.WaitUntil(() => desktop.GameOutput.Contains("Initial Resource Completed!", StringComparison.Ordinal), "the game to start");
+        desktop.Activate();
+
+        desktop.Minimize();
+        desktop.WaitUntil(() => desktop.GameOutput.Contains("The window shows nothing", StringComparison.Ordinal), "the minimised window to stop drawing");
+        Thread.Sleep(2000);
+        desktop.Activate();
+        desktop.WaitUntil(() => ShownAgain().IsMatch(desktop.GameOutput), "the window to draw again");
+
+        var idle = ShownAgain().Match(desktop.GameOutput);
+        var updates = int.Parse(idle.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+        var seconds = double.Parse(idle.Groups[2].Value, System.Globalization.CultureInfo.InvariantCulture);
+        // Drawing, it would have run about 60 a second.
+        Assert.True(seconds >= 1.5 && updates >= 1 && updates <= 10 * seconds, $"{updates} updates in {seconds} s while minimised\n{desktop.GameOutput}");
+        desktop.Key("alt+F4");
+        Assert.Equal(0, desktop.WaitForGameExit());
+    }
+
+    [GeneratedRegex(@"The window shows again: (\d+) updates in ([\d.]+) s drew nothing")]
+    private static partial Regex ShownAgain();
 
     private static int Recorded(ManagedDesktop desktop) => Regex.Count(desktop.GameOutput, ExitTimeLine);
 }
