@@ -76,6 +76,47 @@ public class LevelPieceTests
         }
     }
 
+    // A moving hook or bumper keeps the view's rules all the way round its path, and a moving hook
+    // keeps a unit clear of every other hook at every moment, as still ones are placed.
+    [Theory]
+    [MemberData(nameof(Pieces))]
+    public void MovingHooksAndBumpersKeepTheRulesAllRoundTheirPaths(string name)
+    {
+        var piece = Build(name);
+        var end = piece.Transform.Find("END_NODE")!.LocalPosition.X;
+        var hooks = piece.GetComponentsInChildren<TargetPoint>(includeInactive: true);
+        foreach (var mover in piece.GetComponentsInChildren<Mover>(includeInactive: true))
+        {
+            var isHook = mover.GetComponent<TargetPoint>() != null;
+            Assert.True(isHook || mover.GetComponent<Bumper>() != null, $"{mover.Name} in {name} moves but is neither a hook nor a bumper");
+            for (var i = 0; i < 64; i++)
+            {
+                var t = mover.Period * i / 64.0;
+                var at = PathPoint(piece, mover, t);
+                if (!isHook)
+                {
+                    Assert.InRange(at.Y, -8f, 8f);
+                    continue;
+                }
+                Assert.True(at.Y is >= -1.5f and <= 6.2f && at.X >= 0f && at.X <= end, $"{mover.Name} in {name} leaves the view's band at {at}");
+                foreach (var other in hooks)
+                {
+                    if (other.Transform == mover.Transform) continue;
+                    var there = other.GetComponent<Mover>() is { } m ? PathPoint(piece, m, t) : Local(piece, other.Transform);
+                    Assert.True(Vector2.Distance(at, there) >= 1f, $"{mover.Name} in {name} comes within a unit of {other.Name} at {t:0.00} s");
+                }
+            }
+        }
+    }
+
+    // Where a mover of a piece that is not in play puts its object at time t, in the piece's space.
+    private static Vector2 PathPoint(GameObject piece, Mover mover, double t)
+    {
+        var local = mover.Transform.LocalPosition + new Vector3(mover.DisplacementAt(t), 0);
+        var world = mover.Transform.Parent!.TransformPoint(local);
+        return piece.Transform.InverseTransformPoint(world).XY();
+    }
+
     [Fact]
     public void TheTutorialIsShortWithItsSpawnAboveLeftOfTheFirstHook()
     {
