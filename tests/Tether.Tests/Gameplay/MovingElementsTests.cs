@@ -152,6 +152,37 @@ public sealed class MovingElementsTests : IDisposable
             $"the stickman hangs at {whenHigh.Average()} under the high hook and {whenLow.Average()} under the low one");
     }
 
+    [Fact]
+    public void AMovingBumperKicksWithItsOwnFixedKickWhereverItIsMet()
+    {
+        using var play = Start();
+        var bumper = play.Runtime.FindAll<Bumper>().Single();
+        var kick = bumper.forceImpulse / play.Player.Body2D.Mass;
+        var gravityStep = play.Runtime.Physics.Gravity * play.Runtime.Time.FixedDeltaTime;
+        var kicks = 0;
+        for (var drop = 0; drop < 3; drop++)
+        {
+            // Dropped from just above the sliding pad, each time at another place of its way.
+            play.Frame(17);
+            var pad = bumper.Transform.Position;
+            play.Player.Transform.Position = pad + new Vector3(0, 0.8f, 0);
+            play.Player.Body2D.Velocity = Vector2.Zero;
+            for (var f = 0; f < 30; f++)
+            {
+                play.Frame();
+                var v = play.Player.Body2D.Velocity;
+                // The kick replaces the velocity in the step of the touch; a later step of the frame adds its gravity.
+                if (Vector2.Distance(v, kick) < 1e-3f || Vector2.Distance(v, kick + gravityStep) < 1e-3f)
+                {
+                    kicks++;
+                    break;
+                }
+            }
+            Assert.NotEqual(pad, bumper.Transform.Position);
+        }
+        Assert.Equal(3, kicks);
+    }
+
     /// <summary>Notes where its object is while it is drawn.</summary>
     private sealed class DrawnPlace : Component, IDrawable
     {
