@@ -77,8 +77,15 @@ public sealed class ResourceComponent : CoreletComponent, IDisposable
     /// <summary>Real time from <see cref="StartCheck"/> until the check has to be through (version file, list, comparison).</summary>
     public float CheckDeadlineSeconds { get; set; } = 20f;
 
-    /// <summary>Real time the download of an update may take in all, however steadily the bytes come.</summary>
-    public float DownloadDeadlineSeconds { get; set; } = 120f;
+    /// <summary>
+    /// Real time a download of nothing may take; an update gets this and one second more for every
+    /// <see cref="DownloadBytesPerSecond"/> it sends. Fixed when the download starts, however
+    /// steadily the bytes come.
+    /// </summary>
+    public float DownloadDeadlineSeconds { get; set; } = 20f;
+
+    /// <summary>The slowest line an update is waited for: 32 KiB/s gives a 1 MB update 51 s in all.</summary>
+    public int DownloadBytesPerSecond { get; set; } = 32 * 1024;
 
     /// <summary>True once the check started by <see cref="StartCheck"/> has run out of time.</summary>
     public bool CheckTimedOut => checkClock?.IsCancellationRequested ?? false;
@@ -237,7 +244,7 @@ public sealed class ResourceComponent : CoreletComponent, IDisposable
         // The check is through: from here the download's own deadline counts.
         checkClock?.Dispose();
         checkClock = null;
-        var deadline = TimeSpan.FromSeconds(DownloadDeadlineSeconds);
+        var deadline = TimeSpan.FromSeconds(DownloadDeadlineSeconds + (double)check.TotalZipLength / Math.Max(1, DownloadBytesPerSecond));
         var clock = CancellationTokenSource.CreateLinkedTokenSource(stopping.Token);
         clock.CancelAfter(deadline);
         RunInBackground(async cancel =>
@@ -261,7 +268,7 @@ public sealed class ResourceComponent : CoreletComponent, IDisposable
             Root.Log.Error("The resource update stopped: {0}", error);
             ApplyOverlay();
             onComplete(false);
-        }, string.Format(CultureInfo.InvariantCulture, "the download did not finish within {0:0.##} s; the files that arrived are kept for the next start.", DownloadDeadlineSeconds), clock.Token);
+        }, string.Format(CultureInfo.InvariantCulture, "the download did not finish within {0:0.##} s; the files that arrived are kept for the next start.", deadline.TotalSeconds), clock.Token);
     }
 
     public void LoadAsset(string assetPath, Type assetType, LoadAssetCallbacks callbacks, object? userData = null) =>

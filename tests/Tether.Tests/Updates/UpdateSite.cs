@@ -70,6 +70,8 @@ public sealed class UpdateSite : IDisposable
         string? language = null)
     {
         var game = new GameHarness(dataDirectory, updateUrl: BaseAddress, language: language);
+        // Measuring what a player gets: TETHER_REAL_UPDATE_LIMITS=1 leaves every time limit and try as shipped.
+        if (Environment.GetEnvironmentVariable("TETHER_REAL_UPDATE_LIMITS") == "1") return game;
         var resources = game.Root.Get<ResourceComponent>();
         resources.TimeoutSeconds = timeoutSeconds;
         resources.RetryDelaySeconds = 0.01f;
