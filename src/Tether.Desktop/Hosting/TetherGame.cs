@@ -222,13 +222,38 @@ public sealed class TetherGame : Game
     protected override void Draw(GameTime gameTime)
     {
         var box = CurrentLetterbox();
-        renderer!.EnsureTarget(box.Width, box.Height);
-        pipeline.Render(Runtime, renderer);
-        presenter!.Present(renderer.Target!, box);
-        if (options.RecordDirectory is { } folder && !recorder.Capture(renderer.Target!, folder, ticks, options.RecordEvery)) Exit();
-        if (options.ScreenshotPath is { } path && !screenshotDone && ticks >= options.ScreenshotFrames) TakeScreenshot(path);
-        else if (options.ScreenshotPath is null && options.RecordDirectory is not null && ticks >= options.ScreenshotFrames) Exit();
+        var shoot = options.ScreenshotPath is not null && !screenshotDone && ticks >= options.ScreenshotFrames;
+        var record = options.RecordDirectory is not null && FrameRecorder.Keeps(ticks, options.RecordEvery);
+        if (shoot || record) KeepFrame(box, shoot, record);
+        else DrawFrame(box, intoPicture: !MonoGameRenderer.DrawsExactlyInto(box));
+        if (options.ScreenshotPath is null && options.RecordDirectory is not null && ticks >= options.ScreenshotFrames) Exit();
         base.Draw(gameTime);
+    }
+
+    // Straight into the window; a frame written as a PNG, or a window the game area does not start
+    // at the corner of, is drawn into a picture of the game area and shown from it.
+    private void DrawFrame(Letterbox box, bool intoPicture)
+    {
+        if (intoPicture) renderer!.DrawIntoPicture(box.Width, box.Height);
+        else renderer!.DrawIntoWindow(box);
+        pipeline.Render(Runtime, renderer);
+        if (intoPicture) presenter!.Present(renderer.Picture!, box);
+    }
+
+    private void KeepFrame(Letterbox box, bool shoot, bool record)
+    {
+        DrawFrame(box, intoPicture: true);
+        // The window's own picture: the same frame drawn again straight into it, as every other frame
+        // is drawn (a window shown from a picture already shows this one).
+        if (options.WindowShots && MonoGameRenderer.DrawsExactlyInto(box)) DrawFrame(box, intoPicture: false);
+        if (record && !recorder.Capture(SaveShots, options.RecordDirectory!, ticks)) Exit();
+        if (shoot) TakeScreenshot(options.ScreenshotPath!);
+    }
+
+    private void SaveShots(string path)
+    {
+        Screenshot.Save(renderer!.Picture!, path);
+        if (options.WindowShots) Screenshot.SaveWindow(GraphicsDevice, Screenshot.WindowPath(path));
     }
 
     // Everything the devices did since the last frame, in order; the engine takes it a change a frame.
@@ -295,8 +320,8 @@ public sealed class TetherGame : Game
         screenshotDone = true;
         try
         {
-            Screenshot.Save(renderer!.Target!, path);
-            log.Log(LogLevel.Info, $"Screenshot after {ticks} frames: {path} ({renderer.Target!.Width} x {renderer.Target.Height})");
+            SaveShots(path);
+            log.Log(LogLevel.Info, $"Screenshot after {ticks} frames: {path} ({renderer!.Picture!.Width} x {renderer.Picture.Height})");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

@@ -93,6 +93,12 @@ public sealed class DesktopCommandLine
         HelpName = "K",
     };
 
+    private readonly Option<bool> windowShots = new("--window-shots")
+    {
+        Description = "With --screenshot or --record: also write each picture as the window shows it, drawn straight into the window "
+            + "with its black bars, beside it as NAME.window.png.",
+    };
+
     private readonly Option<string?> openForm = new("--open-form")
     {
         Description = "Open a screen over the main menu once it is up, e.g. for a screenshot: NAME (\"MenuDialog\"), "
@@ -133,7 +139,7 @@ public sealed class DesktopCommandLine
     public DesktopCommandLine()
     {
         Root = new RootCommand("Tether: swing on a rope through short levels.");
-        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, levelSeed, replay, record, recordEvery, openForm, language, ads, updateUrl, exitWhenReady, fps })
+        foreach (Option option in new Option[] { dataDir, resetProgress, mute, fullScreen, screenshot, frames, width, height, play, levelSeed, replay, record, recordEvery, windowShots, openForm, language, ads, updateUrl, exitWhenReady, fps })
             Root.Options.Add(option);
 
         frames.Validators.Add(r => RequirePositive(r, "--frames"));
@@ -187,6 +193,8 @@ public sealed class DesktopCommandLine
                 r.AddError("--level-seed only applies together with --play MODE LEVEL.");
             if (r.GetResult(recordEvery) is { Implicit: false } && r.GetResult(record) is null)
                 r.AddError("--record-every only applies together with --record DIR.");
+            if (r.GetResult(windowShots) is { Implicit: false } && r.GetResult(screenshot) is null && r.GetResult(record) is null)
+                r.AddError("--window-shots only applies together with --screenshot FILE or --record DIR.");
         });
     }
 
@@ -236,6 +244,7 @@ public sealed class DesktopCommandLine
             Replay = result.GetValue(replay) is { } replayFile ? ReadReplay(replayFile.FullName, out _) : null,
             RecordDirectory = result.GetValue(record)?.FullName,
             RecordEvery = result.GetValue(recordEvery),
+            WindowShots = result.GetValue(windowShots),
             OpenForm = result.GetValue(openForm),
             ExitWhenReady = result.GetValue(exitWhenReady),
             Language = result.GetValue(language),

@@ -38,6 +38,8 @@ public sealed record DesktopOptions
     /// <summary>Write the game area as a PNG every <see cref="RecordEvery"/> frames into this folder.</summary>
     public string? RecordDirectory { get; init; }
     public int RecordEvery { get; init; } = 1;
+    /// <summary>Each screenshot or recorded picture is also written as the window shows it (NAME.window.png).</summary>
+    public bool WindowShots { get; init; }
 
     /// <summary>Every frame is 1/60 s of play, so that a frame number means one moment of the game.</summary>
     public bool CountsFrames => ScreenshotPath is not null || Replay is not null || RecordDirectory is not null;

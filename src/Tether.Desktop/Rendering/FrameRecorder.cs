@@ -14,15 +14,19 @@ public sealed class FrameRecorder
     /// <summary>Why the recording stopped early, or null.</summary>
     public string? Problem { get; private set; }
 
-    /// <summary>Writes the frame if it is one to keep; false once a frame could not be written.</summary>
-    public bool Capture(RenderTarget2D gameArea, string folder, int frame, int every)
+    /// <summary>Whether frame N is one to keep, every K-th.</summary>
+    public static bool Keeps(int frame, int every) => frame % every == 0;
+
+    public static string PathOf(string folder, int frame) => Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"frame-{frame:D6}.png"));
+
+    /// <summary>Writes the frame's picture (and the window's, when given a device); false once a frame could not be written.</summary>
+    public bool Capture(Action<string> write, string folder, int frame)
     {
         if (Problem is not null) return false;
-        if (frame % every != 0) return true;
-        var path = Path.Combine(folder, string.Create(CultureInfo.InvariantCulture, $"frame-{frame:D6}.png"));
+        var path = PathOf(folder, frame);
         try
         {
-            Screenshot.Save(gameArea, path);
+            write(path);
             Written++;
             return true;
         }

@@ -1,6 +1,7 @@
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using Microsoft.Xna.Framework.Graphics;
+using Tether.Desktop.Display;
 using Tether.Desktop.Fonts;
 using Tether.Engine;
 using EngineColor = Tether.Engine.Color;
@@ -13,10 +14,13 @@ using XnaVector3 = Microsoft.Xna.Framework.Vector3;
 namespace Tether.Desktop.Rendering;
 
 /// <summary>
-/// Draws the engine's frame on the GPU into a render target the size of the game area. Quads and
-/// glyphs share one vertex batch, so draws keep their exact order; the batch is flushed when the
-/// texture or the clip changes. All colours and pixels are premultiplied (see <see cref="Premultiplied"/>).
-/// Text rotation is in degrees, clockwise on screen, about <see cref="TextRun.TopLeft"/> + <see cref="TextRun.Origin"/>.
+/// Draws the engine's frame on the GPU: straight into the window's back buffer, the letterbox as
+/// the viewport and the clip as a scissor inside it, or into a picture of the game area (a render
+/// target) when the frame is kept as a PNG. Quads and glyphs share one vertex batch, so draws keep
+/// their exact order; the batch is flushed when the texture or the clip changes. An opaque
+/// rectangle fill (a camera's clear) is a device clear. All colours and pixels are premultiplied
+/// (see <see cref="Premultiplied"/>). Text rotation is in degrees, clockwise on screen, about
+/// <see cref="TextRun.TopLeft"/> + <see cref="TextRun.Origin"/>.
 /// </summary>
 public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposable
 {
@@ -31,9 +35,18 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     private readonly short[] indices = new short[MaxQuads * 6];
     private int quadCount;
     private Texture2D? batchTexture;
-    private float frameToTargetX = 1f;
-    private float frameToTargetY = 1f;
+    // The game area on the surface drawn into, in the surface's pixels: the letterbox in the window,
+    // the whole picture in a render target.
+    private XnaRectangle area;
+    private Letterbox window;
+    private bool intoPicture;
+    private float frameToAreaX = 1f;
+    private float frameToAreaY = 1f;
+    private XnaRectangle clip;
     private bool inFrame;
+    private DrawCounts counts;
+    private readonly WindowOrigin origin;
+    private bool turned;
     // Font sizes whose counter characters are rasterised, and whether the quads drawn now are only for that.
     private readonly HashSet<DynamicSpriteFont> countersDrawn = new();
     private bool unseen;
@@ -45,6 +58,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData([Microsoft.Xna.Framework.Color.White]);
+        origin = WindowOrigin.Find();
         for (int q = 0, v = 0; q < MaxQuads; q++, v += 4)
         {
             var i = q * 6;
@@ -57,44 +71,102 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         }
     }
 
-    /// <summary>The game area as last drawn; the window shows it letterboxed and screenshots read it.</summary>
-    public RenderTarget2D? Target { get; private set; }
+    /// <summary>
+    /// The picture of the game area that the last frame drawn into a picture was drawn into; the
+    /// window shows it through <see cref="GameAreaPresenter"/>, screenshots and recordings read it.
+    /// </summary>
+    public RenderTarget2D? Picture { get; private set; }
+
+    /// <summary>What the last finished frame drew; fill is counted only while <see cref="CountsFill"/> is on.</summary>
+    public DrawCounts LastFrame { get; private set; }
+
+    /// <summary>Measure the pixels each quad covers (the window benchmark); off, a frame counts calls and quads only.</summary>
+    public bool CountsFill { get; set; }
 
     GraphicsDevice IFontStashRenderer2.GraphicsDevice => device;
 
-    /// <summary>Makes the render target this size (pixels), keeping it when it already is.</summary>
-    public void EnsureTarget(int width, int height)
+    /// <summary>
+    /// Whether a frame drawn straight into this window holds the very pixels of a picture of the
+    /// game area: where the game area starts at the window's corner. With bars on the left or
+    /// above, the rasteriser's sums at the other position round some colours a step apart (about
+    /// one pixel in a thousand), so such a window is shown from a picture.
+    /// </summary>
+    public static bool DrawsExactlyInto(Letterbox box) => box.X == 0 && box.Y == 0;
+
+    /// <summary>The next frame is drawn straight into the window's back buffer, in the letterbox; the bars are cleared black.</summary>
+    public void DrawIntoWindow(Letterbox box)
     {
-        if (Target is { } t && t.Width == width && t.Height == height) return;
-        Target?.Dispose();
-        Target = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        RequireNoFrame();
+        intoPicture = false;
+        window = box;
+        area = new XnaRectangle(box.X, box.Y, box.Width, box.Height);
+    }
+
+    /// <summary>The next frame is drawn into <see cref="Picture"/>, made this size (pixels) or kept when it already is.</summary>
+    public void DrawIntoPicture(int width, int height)
+    {
+        RequireNoFrame();
+        if (Picture is not { } p || p.Width != width || p.Height != height)
+        {
+            Picture?.Dispose();
+            Picture = new RenderTarget2D(device, width, height, false, SurfaceFormat.Color, DepthFormat.None, 0, RenderTargetUsage.PreserveContents);
+        }
+        intoPicture = true;
+        area = new XnaRectangle(0, 0, width, height);
     }
 
     public void BeginFrame(int width, int height, EngineColor clear)
     {
-        if (Target is null) throw new InvalidOperationException("EnsureTarget must be called before the first frame.");
+        if (area.Width <= 0 || area.Height <= 0) throw new InvalidOperationException("DrawIntoWindow or DrawIntoPicture must be called before the first frame.");
         if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), $"Frame size {width} x {height} is empty.");
+        RequireNoFrame();
         inFrame = true;
-        device.SetRenderTarget(Target);
-        device.Clear(Premultiplied.FromStraight(clear));
+        counts = new DrawCounts(width * (long)height);
+        device.SetRenderTarget(intoPicture ? Picture : null);
+        // The device clears its whole surface, whatever the viewport: the bars and the game area at once.
+        var bars = !CoversSurface();
+        device.Viewport = new Viewport(area);
+        ClearDevice(bars ? Microsoft.Xna.Framework.Color.Black : Premultiplied.FromStraight(clear), width * (long)height);
         device.BlendState = BlendState.AlphaBlend;
         device.DepthStencilState = DepthStencilState.None;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.RasterizerState = clipped;
-        frameToTargetX = Target.Width / (float)width;
-        frameToTargetY = Target.Height / (float)height;
+        frameToAreaX = area.Width / (float)width;
+        frameToAreaY = area.Height / (float)height;
         effect.World = XnaMatrix.Identity;
         effect.View = XnaMatrix.Identity;
-        effect.Projection = XnaMatrix.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
-        device.ScissorRectangle = new XnaRectangle(0, 0, Target.Width, Target.Height);
+        // Into the window, its origin turned to the top-left as a render target's is (see WindowOrigin).
+        turned = !intoPicture && origin.TurnsWindow;
+        origin.Turn(turned);
+        effect.Projection = turned
+            ? XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1)
+            : XnaMatrix.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
+        SetScissor(area);
+        if (bars && clear != EngineColor.Black) DrawQuad(null, Quad.Axis(new Rect(0, 0, width, height), clear));
     }
 
     public void SetClip(Rect? pixelRect)
     {
         RequireFrame();
         Flush();
-        device.ScissorRectangle = pixelRect is { } r ? ToTargetPixels(r) : new XnaRectangle(0, 0, Target!.Width, Target.Height);
+        SetScissor(pixelRect is { } r ? ToSurfacePixels(r) : area);
     }
+
+    public void ClearRect(Rect pixelRect, EngineColor color)
+    {
+        RequireFrame();
+        // The device clears its whole surface: only an opaque fill of all of it can be a clear.
+        // A translucent one blends with what is there, and a part is drawn as a quad.
+        if (color.A < 1f || CoveredPixels(pixelRect) != area || clip != area || !CoversSurface())
+        {
+            DrawQuad(null, Quad.Axis(pixelRect, color));
+            return;
+        }
+        Flush();
+        ClearDevice(Premultiplied.FromStraight(color), counts.FramePixels);
+    }
+
+    private bool CoversSurface() => intoPicture || (area.X == 0 && area.Y == 0 && area.Width == window.WindowWidth && area.Height == window.WindowHeight);
 
     public void DrawQuad(EngineTexture? texture, in Quad quad)
     {
@@ -106,7 +178,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         vertices[v + 1] = Vertex(quad.P1, quad.C1, quad.Uv1);
         vertices[v + 2] = Vertex(quad.P2, quad.C2, quad.Uv2);
         vertices[v + 3] = Vertex(quad.P3, quad.C3, quad.Uv3);
-        quadCount++;
+        Added(v);
     }
 
     public void DrawText(in TextRun run)
@@ -126,8 +198,11 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     {
         RequireFrame();
         Flush();
+        if (turned) origin.Turn(false);
+        turned = false;
         device.SetRenderTarget(null);
         inFrame = false;
+        LastFrame = counts;
     }
 
     // A size that draws a digit has all the counter characters rasterised, and their kerning pairs
@@ -156,12 +231,12 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         vertices[v + 1] = topRight;
         vertices[v + 2] = bottomRight;
         vertices[v + 3] = bottomLeft;
-        quadCount++;
+        Added(v);
     }
 
     public void Dispose()
     {
-        Target?.Dispose();
+        Picture?.Dispose();
         effect.Dispose();
         white.Dispose();
         clipped.Dispose();
@@ -173,6 +248,14 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         batchTexture = texture;
     }
 
+    // The quad just written at vertex v joins the batch, and the counts.
+    private void Added(int v)
+    {
+        quadCount++;
+        counts.Quads++;
+        if (CountsFill) counts.FillPixels += QuadFill.Area(vertices.AsSpan(v, 4), ToFramePixels(clip));
+    }
+
     private void Flush()
     {
         if (quadCount == 0) return;
@@ -181,19 +264,48 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         {
             pass.Apply();
             device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quadCount * 4, indices, 0, quadCount * 2);
+            counts.DrawCalls++;
         }
 
         quadCount = 0;
     }
 
-    private XnaRectangle ToTargetPixels(Rect r)
+    private void ClearDevice(Microsoft.Xna.Framework.Color colour, long framePixels)
     {
-        var x0 = Math.Clamp((int)MathF.Floor(r.X * frameToTargetX), 0, Target!.Width);
-        var y0 = Math.Clamp((int)MathF.Floor(r.Y * frameToTargetY), 0, Target.Height);
-        var x1 = Math.Clamp((int)MathF.Ceiling(r.XMax * frameToTargetX), x0, Target.Width);
-        var y1 = Math.Clamp((int)MathF.Ceiling(r.YMax * frameToTargetY), y0, Target.Height);
-        return new XnaRectangle(x0, y0, x1 - x0, y1 - y0);
+        device.Clear(colour);
+        counts.Clears++;
+        counts.ClearedPixels += framePixels;
     }
+
+    private void SetScissor(XnaRectangle r)
+    {
+        clip = r;
+        device.ScissorRectangle = r;
+    }
+
+    // The scissor: every surface pixel the rectangle touches, inside the game area.
+    private XnaRectangle ToSurfacePixels(Rect r)
+    {
+        var x0 = Math.Clamp((int)MathF.Floor(r.X * frameToAreaX), 0, area.Width);
+        var y0 = Math.Clamp((int)MathF.Floor(r.Y * frameToAreaY), 0, area.Height);
+        var x1 = Math.Clamp((int)MathF.Ceiling(r.XMax * frameToAreaX), x0, area.Width);
+        var y1 = Math.Clamp((int)MathF.Ceiling(r.YMax * frameToAreaY), y0, area.Height);
+        return new XnaRectangle(area.X + x0, area.Y + y0, x1 - x0, y1 - y0);
+    }
+
+    // The surface pixels whose centres the rectangle holds: the ones a quad over it would fill.
+    private XnaRectangle CoveredPixels(Rect r)
+    {
+        var x0 = (int)MathF.Ceiling(r.X * frameToAreaX - 0.5f);
+        var y0 = (int)MathF.Ceiling(r.Y * frameToAreaY - 0.5f);
+        var x1 = (int)MathF.Ceiling(r.XMax * frameToAreaX - 0.5f);
+        var y1 = (int)MathF.Ceiling(r.YMax * frameToAreaY - 0.5f);
+        return new XnaRectangle(area.X + x0, area.Y + y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+
+    // A surface rectangle in the frame's pixels, where the quads' corners are.
+    private Rect ToFramePixels(XnaRectangle r) =>
+        new((r.X - area.X) / frameToAreaX, (r.Y - area.Y) / frameToAreaY, r.Width / frameToAreaX, r.Height / frameToAreaY);
 
     private static VertexPositionColorTexture Vertex(System.Numerics.Vector2 p, EngineColor c, System.Numerics.Vector2 uv) =>
         new(new XnaVector3(p.X, p.Y, 0f), Premultiplied.FromStraight(c), new XnaVector2(uv.X, uv.Y));
@@ -201,5 +313,10 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     private void RequireFrame()
     {
         if (!inFrame) throw new InvalidOperationException("Draw calls must come between BeginFrame and EndFrame.");
+    }
+
+    private void RequireNoFrame()
+    {
+        if (inFrame) throw new InvalidOperationException("A frame is being drawn: EndFrame first.");
     }
 }

@@ -14,6 +14,11 @@ public interface IRenderer
     void SetClip(Rect? pixelRect);
     /// <summary>A textured quad; a null texture draws plain white tinted by the vertex colours.</summary>
     void DrawQuad(Texture? texture, in Quad quad);
+    /// <summary>
+    /// Fills a pixel rectangle (inside the clip) with one colour, as an untextured quad over it would
+    /// (a camera's clear). A GPU back end clears an opaque colour on the device instead of drawing.
+    /// </summary>
+    void ClearRect(Rect pixelRect, Color color) => DrawQuad(null, Quad.Axis(pixelRect, color));
     void DrawText(in TextRun run);
     void EndFrame();
 }

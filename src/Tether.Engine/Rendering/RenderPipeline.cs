@@ -54,7 +54,7 @@ public sealed class RenderPipeline
         var rect = camera.RendererRectOn(screen);
         if (rect.Width <= 0 || rect.Height <= 0) return;
         renderer.SetClip(rect);
-        if (camera.ClearFlags == CameraClearFlags.SolidColor) renderer.DrawQuad(null, Quad.Axis(rect, camera.ClearColor));
+        if (camera.ClearFlags == CameraClearFlags.SolidColor) renderer.ClearRect(rect, camera.ClearColor);
 
         ctx.Camera = camera;
         ctx.PixelRect = rect;
