@@ -287,7 +287,7 @@ public class ResourceUpdateTests(ITestOutputHelper output)
                 Assert.True(view.IsSkipShown);
                 Assert.Equal("离线游戏", view.skipButton!.GetComponentInChildren<Text>()!.Value);
                 answer.SetResult();
-                game.RunUntilReal(() => view.InfoLine.StartsWith("正在更新：", StringComparison.Ordinal), 30, "the update progress");
+                game.RunUntilReal(() => view.InfoLine.StartsWith("正在更新：2 / 3", StringComparison.Ordinal), 30, "the two files that are not held");
                 Assert.True(view.IsSkipShown);
 
                 Tap(game, view.skipButton!);
