@@ -1,5 +1,7 @@
 using Corelet.Log;
 using Corelet.Setting;
+using Microsoft.Xna.Framework.Graphics;
+using Tether.Desktop.Display;
 using Tether.Desktop.Hosting;
 using Tether.Desktop.Options;
 
@@ -25,6 +27,8 @@ public static class Program
             return DesktopCommandLine.UsageErrorExitCode;
         }
 
+        if (DisplayProblem.BeforeWindow() is { } noDisplay) return Refuse(noDisplay);
+
         // The host writes to the console; the game keeps the log file in the log folder.
         using var log = new LogService(folder: "");
         string? savingDisabled;
@@ -48,9 +52,16 @@ public static class Program
             game = new TetherGame(options, log, folders, savingDisabled);
             using (game)
             {
+                if (DisplayProblem.AfterWindow() is { } invisible) return Refuse(invisible);
                 game.Run();
             }
             return game.ExitCode;
+        }
+        catch (NoSuitableGraphicsDeviceException)
+        {
+            // The device is made before the game boots: there is nothing of the player's to save yet.
+            game?.RunExitSavers();
+            return Refuse(DisplayProblem.NoOpenGl);
         }
         catch (Exception e)
         {
@@ -60,6 +71,12 @@ public static class Program
             log.Log(LogLevel.Fatal, $"Tether stopped because of an error{(saved ? "" : " (the progress could not be saved)")}: {e}");
             return 1;
         }
+    }
+
+    private static int Refuse(string problem)
+    {
+        Console.Error.WriteLine("Tether: " + problem);
+        return 1;
     }
 
     private static DataFolderLock? TakeLock(string folder, LogService log, out string? savingDisabled)

@@ -17,15 +17,16 @@ internal static class DesktopProcess
     public readonly record struct Result(int ExitCode, string Output, string Errors);
 
     /// <param name="underXvfb">Start a private X server for the window.</param>
-    /// <param name="environment">Extra variables for the child; ALSOFT_DRIVERS defaults to "null" so no sound device is needed.</param>
-    public static Result Run(IEnumerable<string> args, bool underXvfb, IReadOnlyDictionary<string, string>? environment = null)
+    /// <param name="environment">Extra variables for the child (an empty value removes one); ALSOFT_DRIVERS defaults to "null" so no sound device is needed.</param>
+    /// <param name="xvfbServerArgs">The private X server's arguments; a screen as large as the window's by default.</param>
+    public static Result Run(IEnumerable<string> args, bool underXvfb, IReadOnlyDictionary<string, string>? environment = null, string xvfbServerArgs = XvfbScreen)
     {
         var dotnet = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } host ? host : "dotnet";
         ProcessStartInfo start;
         if (underXvfb)
         {
             start = new ProcessStartInfo(XvfbRun ?? throw new InvalidOperationException("xvfb-run is not installed."));
-            foreach (var a in new[] { "-a", "-s", XvfbScreen, dotnet }) start.ArgumentList.Add(a);
+            foreach (var a in new[] { "-a", "-s", xvfbServerArgs, dotnet }) start.ArgumentList.Add(a);
         }
         else
         {
@@ -38,7 +39,11 @@ internal static class DesktopProcess
         start.RedirectStandardError = true;
         start.UseShellExecute = false;
         start.Environment["ALSOFT_DRIVERS"] = "null";
-        foreach (var (key, value) in environment ?? new Dictionary<string, string>()) start.Environment[key] = value;
+        foreach (var (key, value) in environment ?? new Dictionary<string, string>())
+        {
+            if (value.Length == 0) start.Environment.Remove(key);
+            else start.Environment[key] = value;
+        }
 
         using var process = Process.Start(start) ?? throw new InvalidOperationException("Could not start the desktop executable.");
         var output = new StringBuilder();
