@@ -14,6 +14,7 @@ namespace Tether.Tools.LevelBot;
 ///   desktop-replay MODE LEVEL   the human model's presses, as the desktop's --replay plays them
 ///   check                   the CI set: main levels 1-60 and challenge levels 1-30
 ///   long-run                the first 500 main and 200 challenge levels, with a report
+///   pieces                  what a human model meets in each middle piece, against its written difficulty
 ///   worker                  (used by check and long-run) solve levels named on the input
 /// </summary>
 public static class BotCommand
@@ -162,7 +163,54 @@ public static class BotCommand
             return 0;
         });
 
-        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, map, human, desktop, check, longRun, worker };
+        var mainLevels = new Option<string>("--main-levels") { Description = "Main levels to play, FIRST-LAST.", DefaultValueFactory = _ => "10-100", HelpName = "RANGE" };
+        var challengeLevels = new Option<string>("--challenge-levels") { Description = "Challenge levels to play, FIRST-LAST.", DefaultValueFactory = _ => "1-62", HelpName = "RANGE" };
+        var pieceModel = new Option<string>("--model") { Description = "The human model that plays.", DefaultValueFactory = _ => Human.HumanFamily.Reference.Name, HelpName = "NAME" };
+        var allPieces = new Option<bool>("--all") { Description = "Show starts and finishes too (the correlation is over the middles only)." };
+        var pieceReport = new Option<FileInfo?>("--report") { Description = "Write the table of pieces here (Markdown).", HelpName = "FILE" };
+        var pieces = new Command("pieces", "Let a human model play levels and rank each middle piece's written difficulty against the time a unit and the share of tries lost there.")
+        { mainLevels, challengeLevels, Seed, Tries, pieceModel, Jobs, allPieces, pieceReport };
+        pieces.SetAction(r =>
+        {
+            var levels = Span(0, r.GetValue(mainLevels)!).Concat(Span(1, r.GetValue(challengeLevels)!)).ToList();
+            var passes = Pieces.PieceTimes.MeasureAll(levels, r.GetValue(Seed), r.GetValue(Tries), Human.HumanFamily.Named(r.GetValue(pieceModel)!), r.GetValue(Jobs));
+            var folder = Path.Combine(AppContext.BaseDirectory, "Assets", "MainGame", "Templates", "Entity", "Levels");
+            var figures = Pieces.PieceDifficulty.Figures(passes, name => r.GetValue(allPieces) || Pieces.PieceDifficulty.IsMiddle(name), folder);
+            var text = Pieces.PieceDifficulty.Report(figures);
+            output.Write(text);
+            if (r.GetValue(pieceReport) is { } file) File.WriteAllText(file.FullName, text);
+            return 0;
+        });
+
+        var pieceWorker = new Command("piece-worker", "Measure the levels named on the input (\"MODE LEVEL\" a line), a line a piece passed.") { Seed, Tries, Models };
+        pieceWorker.Hidden = true;
+        pieceWorker.SetAction(r =>
+        {
+            var profile = Human.HumanFamily.Named(r.GetValue(Models)!);
+            string? line;
+            while ((line = Console.In.ReadLine()) != null)
+            {
+                var f = line.Split(' ', StringSplitOptions.RemoveEmptyEntries);
+                var level = new LevelRef(int.Parse(f[0], CultureInfo.InvariantCulture), int.Parse(f[1], CultureInfo.InvariantCulture));
+                foreach (var pass in Pieces.PieceTimes.Measure(level, r.GetValue(Seed), r.GetValue(Tries), profile))
+                    output.WriteLine(Pieces.PieceTimes.PassMark + Pieces.PieceTimes.Write(pass));
+                output.WriteLine("DONE");
+                output.Flush();
+            }
+            return 0;
+        });
+
+        return new RootCommand("LevelBot: plays Tether's levels headless with presses and releases, and proves each one.") { solve, replay, map, human, desktop, check, longRun, pieces, worker, pieceWorker };
+    }
+
+    /// <summary>"10-55" as the levels of a mode; "" or "0" for none.</summary>
+    private static IEnumerable<LevelRef> Span(int mode, string range)
+    {
+        var parts = range.Split('-', StringSplitOptions.TrimEntries);
+        if (parts.Length == 1 && parts[0] is "" or "0") return [];
+        if (parts.Length != 2 || !int.TryParse(parts[0], CultureInfo.InvariantCulture, out var first) || !int.TryParse(parts[1], CultureInfo.InvariantCulture, out var last) || first < 1 || last < first)
+            throw new ArgumentException($"'{range}' is not a range of levels such as 10-55.");
+        return LevelRef.Range(mode, first, last);
     }
 
     /// <summary>The levels the continuous check runs.</summary>

@@ -19,7 +19,7 @@ public static class LevelGenCommand
     public static int Run(string[] args)
     {
         var outDir = new Option<DirectoryInfo?>("--out") { Description = "Folder for the pieces (default: the game's Levels folder).", HelpName = "DIR" };
-        var dataDir = new Option<DirectoryInfo?>("--data") { Description = "Folder of handmade.txt and variants.txt (default: tools/LevelGen/Data).", HelpName = "DIR" };
+        var dataDir = new Option<DirectoryInfo?>("--data") { Description = "Folder of handmade.txt, variants.txt and elements.txt (default: tools/LevelGen/Data).", HelpName = "DIR" };
         var seed = new Option<long>("--seed") { Description = "Random seed.", DefaultValueFactory = _ => DefaultSeed, HelpName = "N" };
         var verify = new Option<bool>("--verify") { Description = "Generate into a temporary folder and compare with the pieces in --out." };
         var root = new RootCommand("LevelGen: writes Tether's level pieces from a seed.") { outDir, dataDir, seed, verify };
@@ -59,7 +59,7 @@ public static class LevelGenCommand
             if (id == PieceCatalog.Tutorial || settings.Handmade.Contains(id.Name)) continue;
             var variant = settings.VariantOf(id);
             var rng = Rng.For(seed, variant == 0 ? id.Name : $"{id.Name}#{variant}");
-            var layout = PieceBuilder.Build(id, DifficultyCurve.Of(id), variant, rng);
+            var layout = PieceBuilder.Build(id, DifficultyCurve.Of(id), variant, rng, settings.Schedule);
             files[id.Name + ".tpl.xml"] = PieceWriter.Write(layout, seed);
         }
         return files;

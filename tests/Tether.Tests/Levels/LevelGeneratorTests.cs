@@ -48,14 +48,30 @@ public class LevelGeneratorTests
         {
             var root = XDocument.Parse(System.Text.Encoding.UTF8.GetString(bytes)).Root!;
             Vector2 Pos(XElement e) => Parse(e.Attribute("pos")!.Value);
-            var hooks = root.Descendants("Include").Where(e => e.Attribute("template")?.Value == "Entity/Target").Select(Pos).ToList();
-            var bumpers = root.Descendants("Include").Where(e => e.Attribute("template")?.Value == "Entity/Bumper").Select(Pos).ToList();
+            // Every place a hook or bumper goes to: where it is placed, and a mover's far points.
+            IEnumerable<Vector2> Reach(XElement e)
+            {
+                var at = Pos(e);
+                yield return at;
+                if (e.Element("Mover") is not { } m) yield break;
+                if (m.Attribute("path")!.Value == "circle")
+                {
+                    var r = float.Parse(m.Attribute("radius")!.Value, CultureInfo.InvariantCulture);
+                    foreach (var d in new[] { Vector2.UnitX, -Vector2.UnitX, Vector2.UnitY, -Vector2.UnitY }) yield return at + d * r;
+                }
+                else yield return at + Parse(m.Attribute("offset")!.Value);
+            }
+            var hooks = root.Descendants("Include").Where(e => e.Attribute("template")?.Value == "Entity/Target").SelectMany(Reach).ToList();
+            var bumpers = root.Descendants("Include").Where(e => e.Attribute("template")?.Value == "Entity/Bumper").SelectMany(Reach).ToList();
+            var kicks = root.Descendants("Bumper").Select(b => Parse(b.Attribute("forceImpulse")!.Value)).ToList();
             var end = Pos(root.Elements("Object").Single(e => e.Attribute("name")?.Value == "END_NODE"));
 
             Assert.NotEmpty(hooks);
             Assert.All(hooks, h => Assert.InRange(h.Y, Knobs.LowestHook, Knobs.HighestHook));
             Assert.All(hooks, h => Assert.InRange(h.X, 0f, end.X));
             Assert.All(bumpers, b => Assert.InRange(b.Y, -8f, 8f));
+            // A pad throws the stickman on along the route, never back into it.
+            Assert.All(kicks, k => Assert.True(k.X > 0 && k.Y > 0, $"{name}: a bumper kicks {k}"));
             var finish = root.Elements("Object").SingleOrDefault(e => e.Attribute("name")?.Value == "ForceFinish");
             if (finish != null) Assert.True(Pos(finish).X > hooks.Max(h => h.X), $"{name}: a hook lies past the finish line");
         }
@@ -85,21 +101,54 @@ public class LevelGeneratorTests
         Assert.True(challenge[0] > mainOrder[0] + 0.3f);
     }
 
-    [Fact]
-    public void ABrokenVariantsLineIsReportedWithItsFileAndLine()
+    [Theory]
+    [InlineData(PieceSettings.VariantsFile, "# header\nm_3 2\nm_4 two\n", "variants.txt, line 3")]
+    [InlineData(ElementSchedule.File, "# element easy hard\nbooster m_12 m_15\nwobble m_16 m_18\n", "elements.txt, line 3: 'wobble' is not an element")]
+    [InlineData(ElementSchedule.File, "booster m_20 m_12\n", "elements.txt, line 1: the easy piece m_20 must come before the hard piece m_12")]
+    [InlineData(ElementSchedule.File, "booster m_12 m_15\nlow-band m_15 m_20\n", "elements.txt, line 2: a piece introduces one element only")]
+    public void ABrokenSettingsLineIsReportedWithItsFileAndLine(string file, string text, string message)
     {
         var folder = Directory.CreateTempSubdirectory("levelgen-").FullName;
         try
         {
-            File.WriteAllText(Path.Combine(folder, PieceSettings.VariantsFile), "# header\nm_3 2\nm_4 two\n");
+            File.WriteAllText(Path.Combine(folder, file), text);
             var e = Assert.Throws<FormatException>(() => PieceSettings.Load(folder));
-            Assert.Contains("variants.txt, line 3", e.Message);
+            Assert.Contains(message, e.Message);
         }
         finally
         {
             Directory.Delete(folder, recursive: true);
         }
     }
+
+    [Fact]
+    public void EachElementIsFirstMetGentlyThenHardAndEveryLaterMiddleMixesOnlyElementsAlreadyMet()
+    {
+        var settings = PieceSettings.Load(Path.Combine(Repo, LevelGenCommand.DataFolder));
+        var files = LevelGenCommand.Generate(LevelGenCommand.DefaultSeed, settings);
+        var intros = settings.Schedule.Intros;
+        Assert.NotEmpty(intros);
+        // The elements come in one after another, at least one every 30 main levels.
+        var firsts = intros.Select(i => DifficultyCurve.FirstMainLevel(i.Easy)).Order().Prepend(9).ToList();
+        Assert.All(firsts.Zip(firsts.Skip(1)), p => Assert.InRange(p.Second - p.First, 1, 30));
+
+        string Beats(PieceId id) => System.Text.Encoding.UTF8.GetString(files[id.Name + ".tpl.xml"]).Split('\n')[2];
+        foreach (var intro in intros)
+        {
+            Assert.True(DifficultyCurve.Of(intro.Easy) <= DifficultyCurve.Of(intro.Hard));
+            foreach (var id in Enumerable.Range(1, 46).Select(n => new PieceId(PieceKind.Middle, n)).Where(id => DifficultyCurve.FirstMainLevel(id) < DifficultyCurve.FirstMainLevel(intro.Easy)))
+                Assert.DoesNotContain(BeatOf(intro.Element), Beats(id));
+        }
+    }
+
+    private static string BeatOf(Element e) => e switch
+    {
+        Element.MovingLine => "hook moving",
+        Element.MovingCircle => "hook going round",
+        Element.MovingBumper => "moving booster",
+        Element.HeightStep => "step ",
+        _ => Elements.Name(e).Replace('-', ' '),
+    };
 
     private static Vector2 Parse(string text)
     {

@@ -32,8 +32,8 @@ public static class DifficultyCurve
     {
         PieceKind.Start => 0.05f + 0.2f * Ramp(FirstMainLevel(id), 10, StartCycle + SoloLevels),
         PieceKind.Finish => 0.1f + 0.25f * Ramp(FirstMainLevel(id), 10, FinishCycle + SoloLevels),
-        PieceKind.Middle => 0.12f + 0.58f * Ramp(FirstMainLevel(id), 10, MiddleCycle + SoloLevels),
-        PieceKind.ChallengeMiddle => 0.55f + 0.35f * Ramp(id.Number, 1, ChallengeCycle),
+        PieceKind.Middle => 0.1f + 0.4f * Ramp(FirstMainLevel(id), 10, MiddleCycle + SoloLevels),
+        PieceKind.ChallengeMiddle => 0.5f + 0.4f * Ramp(id.Number, 1, ChallengeCycle),
         PieceKind.RaceStart => 0.1f,
         PieceKind.Solo => 0.05f + 0.25f * Ramp(id.Number, 2, SoloLevels),
         _ => throw new ArgumentOutOfRangeException(nameof(id), id, null),

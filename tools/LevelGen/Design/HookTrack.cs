@@ -5,7 +5,8 @@ namespace Tether.Tools.LevelGen.Design;
 
 /// <summary>
 /// Lays hooks (and bumpers) from left to right, one beat after another, from the last hook
-/// placed. Every beat keeps hooks between the lowest and highest hook heights.
+/// placed. Every beat keeps hooks between the lowest and highest hook heights, moving ones over
+/// their whole way.
 /// </summary>
 public sealed class HookTrack
 {
@@ -22,129 +23,169 @@ public sealed class HookTrack
         Last = from;
     }
 
-    /// <summary>The last hook placed.</summary>
+    /// <summary>The last hook placed (where a moving one is placed).</summary>
     public Vector2 Last { get; private set; }
 
-    public void Hook(float x, float y)
+    public void Hook(float x, float y, MoverPlacement? mover = null)
     {
         Last = new Vector2(Round(x), Round(Math.Clamp(y, Knobs.LowestHook, Knobs.HighestHook)));
-        layout.Hooks.Add(Last);
+        layout.Hooks.Add(new HookPlacement(Last, mover));
     }
 
-    private float Step() => knobs.Spacing + rng.Range(-knobs.SpacingJitter, knobs.SpacingJitter);
+    private float Jitter() => rng.Range(-knobs.SpacingJitter, knobs.SpacingJitter);
 
-    /// <summary>Hooks about one spacing apart around one height.</summary>
-    public void Chain(int count, float height)
+    private float Height() => Knobs.JoinHeight + rng.Range(-knobs.HeightJitter, knobs.HeightJitter);
+
+    /// <summary>The next hook, one spacing on, at about the join height.</summary>
+    public void Next(string beat = "hook")
     {
-        layout.Beats.Add("chain");
-        for (var i = 0; i < count; i++) Hook(Last.X + Step(), height + rng.Range(-knobs.HeightJitter, knobs.HeightJitter));
+        layout.Beats.Add(beat);
+        Hook(Last.X + knobs.Spacing + Jitter(), Height());
     }
 
-    /// <summary>Hooks climbing or dropping a step each; the direction is chosen to stay in the band, or given.</summary>
-    public void Stairs(int count, int direction = 0)
+    /// <summary>Hooks one spacing apart around one height.</summary>
+    public void Chain(int count)
     {
-        if (direction == 0)
-            direction = Last.Y > 4.3f ? -1 : Last.Y < 1.5f ? 1 : rng.NextFloat() < 0.5f ? -1 : 1;
-        layout.Beats.Add(direction > 0 ? "stairs up" : "stairs down");
-        for (var i = 0; i < count; i++)
-            Hook(Last.X + Step() * rng.Range(0.8f, 1f), Last.Y + direction * knobs.StairStep * rng.Range(0.7f, 1.1f));
+        for (var i = 0; i < count; i++) Next();
     }
 
-    /// <summary>One long stretch without hooks: the release before it must be well timed.</summary>
-    public void Gap()
+    /// <summary>The next hook well above or below its neighbours (mostly below: there is little room above).</summary>
+    public void HeightStep(float strength)
     {
-        layout.Beats.Add("gap");
-        Hook(Last.X + knobs.GapLength * rng.Range(0.85f, 1.1f), Knobs.JoinHeight + rng.Range(-1.5f, 1.5f));
+        var step = knobs.HeightStep * (0.7f + 0.3f * strength);
+        var up = rng.NextFloat() < 0.3f;
+        layout.Beats.Add(up ? "step up" : "step down");
+        Hook(Last.X + knobs.Spacing + Jitter() * 0.5f + (up ? 0.6f : -0.4f), up ? Knobs.HighestHook - rng.Range(0f, 0.3f) : Knobs.JoinHeight - step);
+    }
+
+    /// <summary>The next hook further on than usual: the release before it must carry.</summary>
+    public void LongFlight(float strength)
+    {
+        layout.Beats.Add("long flight");
+        Hook(Last.X + knobs.Spacing + knobs.FlightExtra * (0.6f + 0.4f * strength) + Jitter() * 0.5f, Knobs.JoinHeight + rng.Range(0f, 0.8f));
     }
 
     /// <summary>
-    /// A gap with a launch pad low in it: let go over the pad, drop onto it, and it throws the
-    /// stickman up to the hook on the far side.
+    /// A long stretch with a pad low in it, turned to face its kick, which throws a stickman
+    /// dropping onto it up and forward to just before and above the hook beyond.
     /// </summary>
-    public void Launch()
+    public void Booster(float strength, MoverPlacement? padMover = null)
     {
-        layout.Beats.Add("bumper launch");
+        layout.Beats.Add(padMover == null ? "booster" : "moving booster");
         var from = Last;
-        var pad = new Vector2(Round(from.X + rng.Range(2.5f, 3.5f)), Round(rng.Range(-6f, -3.5f)));
-        var target = new Vector2(from.X + rng.Range(8.5f, 10.5f), rng.Range(3.8f, 5.8f));
-        // The kick carries the stickman from the pad's face to the top of an arc just before and above the hook.
-        var apex = target + new Vector2(-1f, 1f);
-        var rise = apex.Y - (pad.Y + 0.5f);
-        var vy = MathF.Sqrt(2f * Knobs.DesignGravity * rise);
-        var vx = (apex.X - pad.X) / (vy / Knobs.DesignGravity);
-        AddBumper(pad, new Vector2(vx, vy));
+        var target = new Vector2(from.X + knobs.Spacing + knobs.BoostExtra * (0.6f + 0.4f * strength), Knobs.JoinHeight + rng.Range(0f, 0.8f));
+        var pad = new Vector2(Round(from.X + (target.X - from.X) * rng.Range(0.45f, 0.55f)), Round(rng.Range(-3.5f, -1.5f) - strength));
+        if (padMover != null) pad -= padMover.Offset * 0.5f;
+        // The top of the arc short of the hook and under it: rising towards the hook, a player presses and grabs it.
+        var apex = target + new Vector2(-2.5f, -1.5f);
+        AddBumper(pad, KickTo(pad, apex), padMover);
         Hook(target.X, target.Y);
     }
 
-    /// <summary>A bumper under the way to the next hook, that throws a stickman dropping onto it up and on.</summary>
-    public void Booster()
+    /// <summary>Two hooks close together, zig-zagging: let go and press again at once.</summary>
+    public void ShortChain(float strength)
     {
-        layout.Beats.Add("bumper booster");
-        var from = Last;
-        var next = new Vector2(from.X + Step() * 1.3f, from.Y + rng.Range(-1f, 1f));
-        var pad = new Vector2(Round((from.X + next.X) * 0.5f), Round(Math.Max(Knobs.LowestBumper, Math.Min(from.Y, next.Y) - rng.Range(3.5f, 5f))));
-        AddBumper(pad, new Vector2(rng.Range(2.5f, 4.5f), rng.Range(10f, 13f)));
-        Hook(next.X, next.Y);
+        layout.Beats.Add("short chain");
+        var zig = 0.3f + 0.4f * strength;
+        Hook(Last.X + knobs.Spacing + Jitter() * 0.5f, Knobs.JoinHeight + zig);
+        Hook(Last.X + knobs.ChainSpacing * rng.Range(0.95f, 1.05f), Knobs.JoinHeight - zig);
+    }
+
+    /// <summary>A hook low in the view: the swing under it dips towards the fall line, and the next one is a climb.</summary>
+    public void LowBand(float strength)
+    {
+        layout.Beats.Add("low band");
+        Hook(Last.X + knobs.Spacing + Jitter() * 0.5f - 0.5f, knobs.LowBand - 0.3f * strength);
+    }
+
+    /// <summary>A hook that moves to and fro along a line, up and down or sideways.</summary>
+    public void MovingLine(float strength)
+    {
+        var travel = knobs.LineTravel * (0.7f + 0.3f * strength);
+        var mover = MoverPlacement.Line(Vector2.Zero, Period(strength), Phase());
+        var x = Last.X + knobs.Spacing + Jitter() * 0.5f;
+        if (rng.NextFloat() < 0.6f)
+        {
+            layout.Beats.Add("hook moving up and down");
+            var top = Knobs.JoinHeight + rng.Range(0f, 0.8f);
+            Hook(x, top - travel, mover with { Offset = new Vector2(0, Round(travel)) });
+        }
+        else
+        {
+            layout.Beats.Add("hook moving sideways");
+            Hook(x - travel * 0.5f, Height(), mover with { Offset = new Vector2(Round(travel), 0) });
+            Last = Last with { X = Last.X + travel * 0.5f };
+        }
+    }
+
+    /// <summary>A hook going round a point.</summary>
+    public void MovingCircle(float strength)
+    {
+        layout.Beats.Add("hook going round");
+        var radius = Round(knobs.CircleRadius * (0.7f + 0.3f * strength));
+        var centre = Math.Min(Knobs.JoinHeight + rng.Range(-0.3f, 0.3f), Knobs.HighestHook - radius);
+        Hook(Last.X + knobs.Spacing + Jitter() * 0.5f, centre, MoverPlacement.Circle(radius, Period(strength), Phase()));
+    }
+
+    /// <summary>A booster whose pad slides to and fro under the stretch.</summary>
+    public void MovingBumper(float strength)
+    {
+        var travel = Round(knobs.BumperTravel * (0.7f + 0.3f * strength));
+        Booster(strength, MoverPlacement.Line(new Vector2(travel, 0), Period(strength), Phase()));
     }
 
     /// <summary>
-    /// A chain with bumpers low beneath it that throw a stickman swooping too low back up (and a
-    /// little back): the way on is along the hooks, not under them.
+    /// The next hook with pads low beneath it that throw a stickman swooping too low up and
+    /// forward, on towards the hook after: never back into the way it came.
     /// </summary>
-    public void BumperFloor()
+    public void BumperFloor(float strength)
     {
-        layout.Beats.Add("bumper floor");
-        var start = Last.X;
-        Chain(3, Math.Clamp(Last.Y + rng.Range(-0.5f, 0.5f), 3f, 6f));
-        layout.Beats.RemoveAt(layout.Beats.Count - 1);
-        var pads = 1 + (int)(knobs.Difficulty * 2.5f);
-        for (var i = 0; i < pads; i++)
+        Next("bumper floor");
+        var hook = Last;
+        for (var i = 0; i < knobs.FloorPads; i++)
         {
-            var x = start + (Last.X - start) * (i + 0.5f) / pads + rng.Range(-0.5f, 0.5f);
-            AddBumper(new Vector2(Round(x), Round(rng.Range(Knobs.LowestBumper, -6f))), new Vector2(rng.Range(-2.5f, 0f), rng.Range(9f, 12f)));
+            var pad = new Vector2(Round(hook.X - 1.5f + 3f * i + rng.Range(-0.4f, 0.4f)), Round(rng.Range(-5.5f, -4.5f) - strength));
+            AddBumper(pad, KickTo(pad, hook + new Vector2(knobs.Spacing - 1.2f, 0.8f)));
         }
     }
 
-    /// <summary>A chain low in the view: the swing under it dips towards the fall line.</summary>
-    public void LowRun()
+    /// <summary>The kick that carries the stickman from the pad's face to the top of an arc at <paramref name="apex"/>.</summary>
+    private static Vector2 KickTo(Vector2 pad, Vector2 apex)
     {
-        layout.Beats.Add("low run");
-        for (var i = 0; i < 2; i++) Hook(Last.X + Step(), rng.Range(0f, 2.5f));
+        var rise = apex.Y - (pad.Y + 0.5f);
+        var vy = MathF.Sqrt(2f * Knobs.DesignGravity * rise);
+        var vx = (apex.X - pad.X) / (vy / Knobs.DesignGravity);
+        return new Vector2(vx, vy);
     }
 
-    /// <summary>Hooks close together, zig-zagging: a run of quick re-hooks.</summary>
-    public void Quick()
-    {
-        layout.Beats.Add("quick re-hooks");
-        var height = Math.Clamp(Last.Y + rng.Range(-1f, 1f), 1.5f, 6f);
-        var zig = rng.Range(0.5f, 1.2f);
-        for (var i = 0; i < knobs.QuickLength; i++)
-            Hook(Last.X + knobs.QuickSpacing * rng.Range(0.9f, 1.1f), height + (i % 2 == 0 ? zig : -zig));
-    }
+    private float Period(float strength) => Round(knobs.MoverPeriod * rng.Range(0.9f, 1.1f) - 0.3f * strength);
 
-    /// <summary>The next beat, drawn by the knobs' chances.</summary>
-    public void AnyBeat()
-    {
-        var r = rng.NextFloat();
-        if ((r -= knobs.GapChance) < 0) Gap();
-        else if ((r -= knobs.BumperChance) < 0)
-        {
-            var kind = rng.NextFloat();
-            if (kind < 0.4f) Launch();
-            else if (kind < 0.6f) Booster();
-            else BumperFloor();
-        }
-        else if ((r -= knobs.QuickChance) < 0) Quick();
-        else if ((r -= 0.2f) < 0) Stairs(rng.Range(2, 4));
-        else if ((r -= 0.1f) < 0) LowRun();
-        else Chain(rng.Range(2, 4), Math.Clamp(Last.Y + rng.Range(-1f, 1f), 1.5f, 5.3f));
-    }
+    private float Phase() => Round(rng.NextFloat());
 
-    private void AddBumper(Vector2 position, Vector2 kick)
+    private void AddBumper(Vector2 position, Vector2 kick, MoverPlacement? mover = null)
     {
         // The pad's face looks the way it kicks.
         var rotation = MathF.Round(MathF.Atan2(kick.Y, kick.X) * 180f / MathF.PI - 90f);
-        layout.Bumpers.Add(new BumperPlacement(position, rotation, new Vector2(Round(kick.X), Round(kick.Y))));
+        layout.Bumpers.Add(new BumperPlacement(position, rotation, new Vector2(Round(kick.X), Round(kick.Y)), mover));
+    }
+
+    /// <summary>Lays the element at a strength from 0 (its gentlest) to 1 (its hardest).</summary>
+    public void Lay(Element element, float strength)
+    {
+        switch (element)
+        {
+            case Element.Hook: Next(); break;
+            case Element.HeightStep: HeightStep(strength); break;
+            case Element.LongFlight: LongFlight(strength); break;
+            case Element.Booster: Booster(strength); break;
+            case Element.ShortChain: ShortChain(strength); break;
+            case Element.LowBand: LowBand(strength); break;
+            case Element.MovingLine: MovingLine(strength); break;
+            case Element.MovingCircle: MovingCircle(strength); break;
+            case Element.MovingBumper: MovingBumper(strength); break;
+            case Element.BumperFloor: BumperFloor(strength); break;
+            default: throw new ArgumentOutOfRangeException(nameof(element), element, null);
+        }
     }
 
     public static float Round(float v) => MathF.Round(v * 100f) / 100f;

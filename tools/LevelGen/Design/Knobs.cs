@@ -3,18 +3,24 @@ namespace Tether.Tools.LevelGen.Design;
 /// <summary>
 /// The generator's knobs, each a straight line from its gentlest value (difficulty 0) to its
 /// hardest (difficulty 1). Lengths are world units (the view is 11.25 wide and 20 high, y -10 to
-/// 10); chances are per beat of a piece. docs/levels.md lists them.
+/// 10). docs/levels.md lists them.
 /// </summary>
 public sealed record Knobs
 {
-    /// <summary>Hooks, bumpers and everything the stickman can reach stay within these heights.</summary>
+    /// <summary>Hooks, bumpers and everything the stickman can reach stay within these heights (a moving hook's whole path too).</summary>
     public const float LowestHook = -1.5f;
     public const float HighestHook = 6.2f;
     public const float LowestBumper = -7.5f;
-    /// <summary>Hooks where one piece hands over to the next sit at this height, give or take one unit.</summary>
-    public const float JoinHeight = 3.8f;
-    /// <summary>Distance from a piece's end to its last hook, and from its start to its first: half a hook spacing each.</summary>
-    public const float JoinMargin = 2f;
+    /// <summary>
+    /// Hooks where one piece hands over to the next sit at this height, give or take a unit: high
+    /// enough that a late grab, hanging far under the hook, still swings out and on.
+    /// </summary>
+    public const float JoinHeight = 5.6f;
+    /// <summary>
+    /// Distance from a piece's end to its last hook, and from its start to its first: half the usual
+    /// spacing each, so every join is one spacing, whichever pieces meet there.
+    /// </summary>
+    public const float JoinMargin = 3.2f;
     /// <summary>
     /// The start island's grass lies this far below the spawn, its edge right under it: high enough
     /// that a stickman resting there swings off well when it grabs the first hook, low enough that
@@ -25,28 +31,32 @@ public sealed record Knobs
     public const float DesignGravity = 14.715f;
 
     public required float Difficulty { get; init; }
-    /// <summary>Usual horizontal distance between two hooks.</summary>
+    /// <summary>Usual distance from one hook to the next: the harder, the denser.</summary>
     public required float Spacing { get; init; }
-    /// <summary>How far a hook may stray from the usual spacing, either way.</summary>
+    /// <summary>How far a hook may stray, either way, from where the spacing puts it.</summary>
     public required float SpacingJitter { get; init; }
-    /// <summary>How far a chain's hook may stray up or down from the chain's height.</summary>
+    /// <summary>How far a hook may stray up or down from the join height.</summary>
     public required float HeightJitter { get; init; }
-    /// <summary>Rise or drop per hook on a staircase.</summary>
-    public required float StairStep { get; init; }
-    /// <summary>Chance that a beat is a gap: one long stretch without hooks that needs a well-timed release.</summary>
-    public required float GapChance { get; init; }
-    /// <summary>Length of such a gap, hook to hook.</summary>
-    public required float GapLength { get; init; }
-    /// <summary>Chance that a beat carries a bumper (a launch pad in a gap, or a booster under a swing).</summary>
-    public required float BumperChance { get; init; }
-    /// <summary>Chance that a beat is a chain of quick re-hooks.</summary>
-    public required float QuickChance { get; init; }
-    /// <summary>Hooks in a chain of quick re-hooks.</summary>
-    public required int QuickLength { get; init; }
-    /// <summary>Spacing of the hooks in a chain of quick re-hooks.</summary>
-    public required float QuickSpacing { get; init; }
-    /// <summary>Length of a middle piece, END_NODE x.</summary>
-    public required float MiddleLength { get; init; }
+    /// <summary>A height step: how far a hook sits above or below its neighbours.</summary>
+    public required float HeightStep { get; init; }
+    /// <summary>A long flight: how much further than one spacing the hook after it lies.</summary>
+    public required float FlightExtra { get; init; }
+    /// <summary>A short chain: the spacing of its two hooks.</summary>
+    public required float ChainSpacing { get; init; }
+    /// <summary>A low band: the height of its hooks.</summary>
+    public required float LowBand { get; init; }
+    /// <summary>A booster: how much further than one spacing the hook after its pad lies.</summary>
+    public required float BoostExtra { get; init; }
+    /// <summary>A hook on a line: how far it travels, end to end.</summary>
+    public required float LineTravel { get; init; }
+    /// <summary>A hook going round: the radius.</summary>
+    public required float CircleRadius { get; init; }
+    /// <summary>Time a moving hook or bumper takes to come round, seconds.</summary>
+    public required float MoverPeriod { get; init; }
+    /// <summary>A moving bumper: how far its pad travels, end to end.</summary>
+    public required float BumperTravel { get; init; }
+    /// <summary>A bumper floor: how many pads.</summary>
+    public required int FloorPads { get; init; }
 
     public static Knobs For(float difficulty)
     {
@@ -54,17 +64,19 @@ public sealed record Knobs
         return new Knobs
         {
             Difficulty = d,
-            Spacing = Lerp(3.8f, 5.2f, d),
-            SpacingJitter = Lerp(0.3f, 1.1f, d),
-            HeightJitter = Lerp(0.4f, 1.8f, d),
-            StairStep = Lerp(0.8f, 1.8f, d),
-            GapChance = Lerp(0.05f, 0.4f, d),
-            GapLength = Lerp(6.5f, 10.5f, d),
-            BumperChance = Math.Max(0f, Lerp(-0.1f, 0.45f, d)),
-            QuickChance = Lerp(0.05f, 0.3f, d),
-            QuickLength = (int)MathF.Round(Lerp(3f, 6f, d)),
-            QuickSpacing = Lerp(2.8f, 2.1f, d),
-            MiddleLength = Lerp(11f, 16f, d),
+            Spacing = Lerp(7f, 5.6f, d),
+            SpacingJitter = Lerp(0.2f, 0.7f, d),
+            HeightJitter = Lerp(0.2f, 0.5f, d),
+            HeightStep = Lerp(1.1f, 2.2f, d),
+            FlightExtra = Lerp(1.8f, 4.2f, d),
+            ChainSpacing = Lerp(4.6f, 3.8f, d),
+            LowBand = Lerp(3.4f, 2.2f, d),
+            BoostExtra = Lerp(3f, 6f, d),
+            LineTravel = Lerp(1.2f, 2.6f, d),
+            CircleRadius = Lerp(0.7f, 1.4f, d),
+            MoverPeriod = Lerp(4.4f, 3f, d),
+            BumperTravel = Lerp(1.5f, 3f, d),
+            FloorPads = d < 0.5f ? 1 : 2,
         };
     }
 

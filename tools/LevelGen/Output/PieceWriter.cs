@@ -30,7 +30,17 @@ public static class PieceWriter
 
         x.Append("  <Object name=\"Hooks\">\n");
         for (var i = 0; i < piece.Hooks.Count; i++)
-            x.Append("    <Include template=\"Entity/Target\" name=\"Hook").Append(i + 1).Append("\" pos=\"").Append(Vec(piece.Hooks[i])).Append("\" />\n");
+        {
+            var h = piece.Hooks[i];
+            x.Append("    <Include template=\"Entity/Target\" name=\"Hook").Append(i + 1).Append("\" pos=\"").Append(Vec(h.Position)).Append('"');
+            if (h.Mover is { } m)
+            {
+                x.Append(">\n");
+                Mover(x, m);
+                x.Append("    </Include>\n");
+            }
+            else x.Append(" />\n");
+        }
         x.Append("  </Object>\n");
 
         if (piece.Bumpers.Count > 0)
@@ -42,6 +52,7 @@ public static class PieceWriter
                 x.Append("    <Include template=\"Entity/Bumper\" name=\"Bumper").Append(i + 1).Append("\" pos=\"").Append(Vec(b.Position))
                     .Append("\" rot=\"").Append(Num(b.Rotation)).Append("\">\n");
                 x.Append("      <Bumper forceImpulse=\"").Append(Vec(b.Kick)).Append("\" />\n");
+                if (b.Mover is { } m) Mover(x, m);
                 x.Append("    </Include>\n");
             }
             x.Append("  </Object>\n");
@@ -74,6 +85,14 @@ public static class PieceWriter
         PieceKind.Solo => $"main level {piece.Id.Number}, a whole level in one piece",
         _ => piece.Id.Name,
     };
+
+    private static void Mover(StringBuilder x, MoverPlacement m)
+    {
+        x.Append("      <Mover path=\"").Append(m.Path).Append('"');
+        if (m.Path == "circle") x.Append(" radius=\"").Append(Num(m.Radius)).Append('"');
+        else x.Append(" offset=\"").Append(Vec(m.Offset)).Append('"');
+        x.Append(" period=\"").Append(Num(m.Period)).Append("\" phase=\"").Append(Num(m.Phase)).Append("\" />\n");
+    }
 
     private static void Marker(StringBuilder x, string name, Vector2 position) =>
         x.Append("  <Object name=\"").Append(name).Append("\" pos=\"").Append(Vec(position)).Append("\" />\n");

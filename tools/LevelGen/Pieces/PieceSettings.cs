@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tether.Tools.LevelGen.Design;
 
 namespace Tether.Tools.LevelGen.Pieces;
 
@@ -14,6 +15,8 @@ public sealed class PieceSettings
 
     public required IReadOnlySet<string> Handmade { get; init; }
     public required IReadOnlyDictionary<string, int> Variants { get; init; }
+    /// <summary>When each element comes in ("elements.txt"); without one every middle is plain hooks.</summary>
+    public ElementSchedule Schedule { get; init; } = ElementSchedule.Empty;
 
     public int VariantOf(PieceId id) => Variants.GetValueOrDefault(id.Name);
 
@@ -32,7 +35,7 @@ public sealed class PieceSettings
                 throw Error(path, line, "give a piece name and a variant number (a whole number of 0 or more)");
             if (!variants.TryAdd(Known(fields[0], path, line), variant)) throw Error(path, line, $"'{fields[0]}' is listed twice");
         }
-        return new PieceSettings { Handmade = handmade, Variants = variants };
+        return new PieceSettings { Handmade = handmade, Variants = variants, Schedule = ElementSchedule.Load(folder) };
     }
 
     /// <summary>Writes the variants list back, sorted, keeping the header comment.</summary>
