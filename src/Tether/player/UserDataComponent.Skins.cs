@@ -13,6 +13,15 @@ public sealed partial class UserDataComponent
     private const int WayLevelReward = 4;
     private const int WayDailyReward = 2;
 
+    /// <summary>Counter: the skin whose trial the latest level end ended, so its result screen can say so; 0 when none did.</summary>
+    public const string TrialEndedSkinId = "TrialSkinEndedId";
+
+    /// <summary>The skin on trial while a trial runs, else 0.</summary>
+    public int TrialSkin => GetCounterNum(TrialSkinRemainTimes) > 0 ? GetCounterNum(TrialSkinId) : 0;
+
+    /// <summary>Levels still to play in the running trial, 0 when none runs.</summary>
+    public int TrialLevelsLeft => TrialSkin >= 1 ? GetCounterNum(TrialSkinRemainTimes) : 0;
+
     /// <summary>Owned skin ids in the order gained.</summary>
     public List<int> GetOwnSkinList() => ReadIdList(Const.UserData.OwnSkinJson);
 

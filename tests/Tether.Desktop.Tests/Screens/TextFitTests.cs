@@ -37,6 +37,42 @@ public sealed class TextFitTests : IDisposable
         Assert.True(faults.Count == 0, $"{faults.Count} labels do not fit in {language}:\n" + string.Join("\n", faults));
     }
 
+    [InstalledFontsTheory]
+    [InlineData("English")]
+    [InlineData("ChineseSimplified")]
+    public void TheTrialMarksFitOnTheShopCardAndTheResultScreen(string language)
+    {
+        var faults = new List<string>();
+        var seen = new List<string>();
+        var openings = new (string, int?)[] { ("SkinShopUIForm", 0), ("GameOverUIForm", 3), ("GameOverUIForm", 4) };
+        Walk(language, 0, 200, openings, (screen, form) =>
+        {
+            Check(screen, form, faults);
+            seen.AddRange(Shown(form).Select(t => t.Value));
+        }, prepare: screen =>
+        {
+            var user = Vex.UserData;
+            switch (screen)
+            {
+                case "SkinShopUIForm:0":
+                    user.SetSkin(3, true); // three levels left: the longest count
+                    break;
+                case "GameOverUIForm:3":
+                    user.SetCounterNum("TrialSkinRemainTimes", 2);
+                    break;
+                case "GameOverUIForm:4":
+                    user.SetSkin(1, false);
+                    user.SetCounterNum(UserDataComponent.TrialEndedSkinId, 3);
+                    break;
+            }
+        });
+        Assert.True(faults.Count == 0, $"{faults.Count} labels do not fit in {language}:\n" + string.Join("\n", faults));
+        Assert.Contains(Tether.TrialText.LevelsLeft(3), seen);
+        Assert.Contains(Tether.TrialText.EndsOnQuit, seen);
+        Assert.Contains(Tether.TrialText.LevelsLeft(2), seen);
+        Assert.Contains(Tether.TrialText.Ended, seen);
+    }
+
     /// <summary>The screens that show the player's cash or coins.</summary>
     private static readonly (string name, int? number)[] BalanceScreens =
     {
@@ -86,7 +122,8 @@ public sealed class TextFitTests : IDisposable
             .Where(t => t.Enabled && t.GameObject.ActiveInHierarchy && !string.IsNullOrWhiteSpace(t.PlainText));
 
     /// <summary>Boots a returning player with the balances, then opens each screen alone over the main menu.</summary>
-    private void Walk(string language, int cents, int coins, IEnumerable<(string name, int? number)> openings, Action<string, UIForm> look)
+    private void Walk(string language, int cents, int coins, IEnumerable<(string name, int? number)> openings, Action<string, UIForm> look,
+        Action<string>? prepare = null)
     {
         var folder = Directory.CreateTempSubdirectory("tether-fit-").FullName;
         try
@@ -106,6 +143,7 @@ public sealed class TextFitTests : IDisposable
                     look(screen, Open().First(f => f.Logic is MenuUIFrom));
                     continue;
                 }
+                prepare?.Invoke(screen);
                 var id = Tether.FormCatalog.Open(name, name == "TipsDialog" ? LongestTip() : null, number, sortOrder: 0);
                 host.RunUntil(() => Vex.UI.HasUIForm(id), 600, $"{name} to open");
                 host.RunFrames(40); // fades, list builds and textures arrive
@@ -128,6 +166,7 @@ public sealed class TextFitTests : IDisposable
         Vex.Localization.GetString("SkinShop.InsufficientTip", 12345),
         Vex.Localization.GetString("SkinShop.ClaimInsufficientTips"),
         Vex.Localization.GetString("SkinShop.GotCionsByAdTips", 100),
+        Vex.Localization.GetString(Tether.VideoRequest.NoVideoKey),
     }.MaxBy(t => t.Length)!;
 
     private void Check(string screen, UIForm form, List<string> faults)

@@ -27,9 +27,9 @@ internal sealed class LevelPlay : IDisposable
 
     /// <summary>Boots and enters level play of the mode and level, as the desktop's "--play" does, with the progress untouched.</summary>
     public static LevelPlay Start(int mode, int level, int? seed = null, Action<GameHarness>? beforeEntering = null, AdsMode ads = AdsMode.None, string? contentRoot = null,
-        string? dataDirectory = null)
+        string? dataDirectory = null, string? language = null)
     {
-        var game = new GameHarness(dataDirectory, ads: ads, contentRoot: contentRoot);
+        var game = new GameHarness(dataDirectory, ads: ads, contentRoot: contentRoot, language: language);
         try
         {
             game.RunUntilProcedure<MainMenuProcedure>(900);

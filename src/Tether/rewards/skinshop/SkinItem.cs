@@ -6,7 +6,8 @@ namespace Tether;
 
 /// <summary>
 /// One skin card of the shop: the preview, a title that says how the skin is obtained (or that it
-/// is unlocked or worn), a mission bar for video and level skins, and the check mark of the worn skin.
+/// is unlocked or worn), a mission bar for video and level skins, the check mark of the worn skin,
+/// and the mark of a skin on trial: the levels left and that quitting ends it.
 /// </summary>
 public class SkinItem : Component
 {
@@ -18,6 +19,8 @@ public class SkinItem : Component
     /// <summary>The card background of each tab.</summary>
     public Sprite?[] itemBgs = new Sprite?[3];
     public RawImage? previewImg;
+    /// <summary>Shown while the skin is on trial; its "Left" text counts the levels, its "Note" says a quit ends it.</summary>
+    public GameObject? trialMark;
     public SkinTable? SkinData;
     public bool Owned;
     public int pageIndex;
@@ -30,6 +33,7 @@ public class SkinItem : Component
     {
         checkMark?.SetActive(false);
         missionProgressBar?.GameObject.SetActive(false);
+        trialMark?.SetActive(false);
         button = GetComponent<Button>();
         button?.OnClick.AddListener(OnSkinItemClick);
     }
@@ -89,6 +93,25 @@ public class SkinItem : Component
             SetTitle(Vex.Localization.GetString(value ? "SkinShop.InUse" : "SkinShop.Unlocked"));
         }
     }
+
+    /// <summary>Marks the card as the skin on trial with that many levels left; 0 takes the mark away.</summary>
+    public void ShowTrial(int levelsLeft)
+    {
+        if (trialMark == null) return;
+        var wasShown = trialMark.ActiveSelf;
+        trialMark.SetActive(levelsLeft > 0);
+        if (levelsLeft <= 0)
+        {
+            // The mission bar stood beneath the mark.
+            if (wasShown && !Owned && SkinData != null) ShowHowToGet(SkinData);
+            return;
+        }
+        missionProgressBar?.GameObject.SetActive(false);
+        if (trialMark.Transform.Find("Left")?.GameObject.GetComponent<Text>() is { } left) left.Value = TrialText.LevelsLeft(levelsLeft);
+        if (trialMark.Transform.Find("Note")?.GameObject.GetComponent<Text>() is { } note) note.Value = TrialText.EndsOnQuit;
+    }
+
+    public bool OnTrial => trialMark?.ActiveSelf ?? false;
 
     public void SetTitle(string text)
     {

@@ -82,6 +82,7 @@ public class SkinShopUIForm : BaseUIForm
         if (user.GetCounterNum(EnterCounter) >= Vex.Config.GetInt(EnterCounter) && Vex.AD.CheckInterval())
             Vex.AD.ShowInterAd(0, _ => user.SetCounterNum(EnterCounter, 0));
         if (Parms.UserData is int tab) OnToggleIndexChanged(tab);
+        RefreshTrialMarks();
     }
 
     /// <summary>Shows a tab, as switching its toggle on does; a tab already shown is not rebuilt.</summary>
@@ -111,7 +112,17 @@ public class SkinShopUIForm : BaseUIForm
             card.Transform.SetSiblingIndex(ownedPlace++);
             if (row.Id == worn) SetSkin(item);
         }
+        RefreshTrialMarks();
         if (scrollView != null) scrollView.VerticalNormalizedPosition = 1f;
+    }
+
+    /// <summary>The card of the skin on trial says how many levels are left; a trial changes between openings, and ends when a skin is worn.</summary>
+    private void RefreshTrialMarks()
+    {
+        var user = Vex.UserData;
+        var trialSkin = user.TrialSkin;
+        foreach (var card in scrollView?.Content?.GameObject.GetComponentsInChildren<SkinItem>() ?? [])
+            card.ShowTrial(!card.Owned && card.SkinData?.Id == trialSkin ? user.TrialLevelsLeft : 0);
     }
 
     /// <summary>Wears the card's skin for good (which ends a trial) and moves the check mark to it.</summary>
@@ -120,7 +131,9 @@ public class SkinShopUIForm : BaseUIForm
         if (curSelectSkinItem != null && curSelectSkinItem != card) curSelectSkinItem.Selected = false;
         card.Selected = true;
         curSelectSkinItem = card;
-        if (card.SkinData != null) Vex.UserData.SetSkin(card.SkinData.Id, false);
+        if (card.SkinData == null) return;
+        Vex.UserData.SetSkin(card.SkinData.Id, false);
+        RefreshTrialMarks();
     }
 
     private void OnSkinItemClick(object sender, int id)

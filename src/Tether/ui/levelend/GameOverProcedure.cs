@@ -35,10 +35,16 @@ public class GameOverProcedure : ProcedureBase
         gLevel = owner.GetData<int>(Const.SelectGameLevel).GetValueOrDefault(0);
         var user = Vex.UserData;
         var remain = user.GetCounterNum("TrialSkinRemainTimes");
-        if (user.GetCounterNum("TrialSkinId") >= 1)
+        var trialSkin = user.GetCounterNum("TrialSkinId");
+        user.SetCounterNum(UserDataComponent.TrialEndedSkinId, 0);
+        if (trialSkin >= 1)
         {
             user.SetCounterNum("TrialSkinRemainTimes", remain - 1);
-            if (remain - 1 <= 0) user.SetCounterNum("TrialSkinId", 0);
+            if (remain - 1 <= 0)
+            {
+                user.SetCounterNum("TrialSkinId", 0);
+                user.SetCounterNum(UserDataComponent.TrialEndedSkinId, trialSkin);
+            }
         }
         user.AddCounterNum("StarRating.PassLvCount", 1);
         user.AddCounterNum("ADInt.PassLvCount", 1);
@@ -87,7 +93,18 @@ public class GameOverProcedure : ProcedureBase
             case 2:
                 NextLevel();
                 break;
+            case GameOverUIForm.ShopTag:
+                OpenShopOnTrialSkin();
+                break;
         }
+    }
+
+    // The notice of an ended trial offers the shop, on the tab where that skin is to be had.
+    private static void OpenShopOnTrialSkin()
+    {
+        var skin = Vex.DataTable.GetDataTable<SkinTable>()?.GetDataRow(Vex.UserData.GetCounterNum(UserDataComponent.TrialEndedSkinId));
+        var tab = skin == null ? SkinShopUIForm.CoinTab : SkinShopUIForm.GroupOf(skin.WayForGet);
+        Vex.UI.OpenUIForm("SkinShopUIForm", new BaseUIFormParms(null, 10, 1, tab), Const.UIGroup.UIForm, true);
     }
 
     private void NextLevel()

@@ -4,9 +4,15 @@ using Tether.Engine;
 
 namespace Tether;
 
-/// <summary>The result screen: level title, coins, keys, the worn skin dancing, a win effect and a spinning prize panel.</summary>
+/// <summary>
+/// The result screen: level title, coins, keys, the worn skin dancing, a win effect and a spinning
+/// prize panel; while a skin trial runs, the levels left, and once it has ended, a word of it with
+/// the way to the shop (tag 3).
+/// </summary>
 public class GameOverUIForm : BaseUIForm
 {
+    public const int ShopTag = 3;
+
     public Text? lvNameText;
     public Text? ownCoinNumText;
     public Transform? toggleKeyRoot;
@@ -14,6 +20,8 @@ public class GameOverUIForm : BaseUIForm
     public RagdollSkin? stickmanSkin;
     public Toggle[] keyTgs = Array.Empty<Toggle>();
     public int winEffectId = -1;
+    /// <summary>The trial notice: its "Text" child says what is left of a trial, its "Shop" button shows once the trial has ended.</summary>
+    public GameObject? trialNotice;
     private readonly Random random = new();
 
     public override void OnInit(object? userData)
@@ -42,6 +50,7 @@ public class GameOverUIForm : BaseUIForm
         for (var i = 0; i < keyTgs.Length; i++) keyTgs[i].SetIsOnWithoutNotify(keys >= i + 1);
         stickmanSkin?.SetSkin(user.GetWearSkin(false));
         stickmanSkin?.SetAnim(random.Next(0, 8));
+        ShowTrialNotice(user);
         if (Vex.Setting.GetBool("IsNewer", true) && level == 2)
         {
             Vex.Setting.SetBool("IsNewer", false);
@@ -49,6 +58,23 @@ public class GameOverUIForm : BaseUIForm
             if (user.GetPrizeCount() <= 0) user.AddPrize(1);
             OnButtonsClick(1);
         }
+    }
+
+    // Counted down by the level end before this screen opens: the levels left, or that it has just ended.
+    private void ShowTrialNotice(UserDataComponent user)
+    {
+        if (trialNotice == null) return;
+        var left = user.TrialLevelsLeft;
+        var ended = left <= 0 && user.GetCounterNum(UserDataComponent.TrialEndedSkinId) >= 1;
+        trialNotice.SetActive(left > 0 || ended);
+        if (trialNotice.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } text)
+        {
+            text.Value = left > 0 ? TrialText.LevelsLeft(left) : ended ? TrialText.Ended : "";
+            // Beside the Shop button the text keeps to the notice's left part.
+            text.RectTransform.SizeDelta = new System.Numerics.Vector2(ended ? -330 : -48, 0);
+            text.RectTransform.AnchoredPosition = new System.Numerics.Vector2(ended ? -141 : 0, 0);
+        }
+        trialNotice.Transform.Find("Shop")?.GameObject.SetActive(ended);
     }
 
     private void RefreshCoins()
