@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tether.Testing;
 
 namespace Tether.Engine.Tests.Physics;
 
@@ -146,6 +147,7 @@ public class SpringJointTests
 }
 
 /// <summary>A rope let go and tied to the next hook, as the stickman does all through a level.</summary>
+[Collection(AloneCollection.Name)]
 public class RetiedRopeTests
 {
     // Two swings: hold the first hook, let go in flight, grab the second one. A fresh rope for the

@@ -1,6 +1,7 @@
 using Tether.Engine;
 using Tether.Tests.Gameplay;
 using Tether.Tests.Rewards;
+using Tether.Testing;
 
 namespace Tether.Tests.EndToEnd;
 

@@ -2,10 +2,12 @@ using System.Numerics;
 using Tether.Engine;
 
 using Tether.Tests.EndToEnd;
+using Tether.Testing;
 
 namespace Tether.Tests.Gameplay;
 
 /// <summary>Level play end to end in the booted game, driven through the pointer as a player would.</summary>
+[Collection(AloneCollection.Name)]
 public class LevelPlayTests
 {
     private static bool Playing(LevelPlay play) => play.Game.Procedure is GameProcedure { IsPlaying: true };

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tether.Engine;
+using Tether.Testing;
 
 namespace Tether.Tests.Gameplay;
 
@@ -8,6 +9,7 @@ namespace Tether.Tests.Gameplay;
 /// still hook, a hook going up and down (Hook2), one going round (Hook3), one going sideways
 /// (Hook4), another going round (Hook5) and a sliding bumper.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public sealed class MovingElementsTests : IDisposable
 {
     private readonly InstallCopy install = InstallCopy.WithMovingLevel();

@@ -1,5 +1,6 @@
 using Tether.Tests.EndToEnd;
 using Tether.Tools.LevelBot.Human;
+using Tether.Testing;
 
 namespace Tether.Tests.Gameplay;
 
@@ -7,6 +8,7 @@ namespace Tether.Tests.Gameplay;
 /// A player who looks away at the start finds the stickman standing on the start island; from
 /// there a grab must swing it off and the level must still be finished.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class StartFromRestTests
 {
     private const int RestFrames = 120;

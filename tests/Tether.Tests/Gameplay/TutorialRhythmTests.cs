@@ -1,4 +1,5 @@
 using Tether.Tests.EndToEnd;
+using Tether.Testing;
 
 namespace Tether.Tests.Gameplay;
 
@@ -6,6 +7,7 @@ namespace Tether.Tests.Gameplay;
 /// The tutorial must be finished by taps whatever their rhythm: players who tap at random, too
 /// early, too late, twice at once or after long waits all reach the flag.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class TutorialRhythmTests
 {
     private const int Rhythms = 40;

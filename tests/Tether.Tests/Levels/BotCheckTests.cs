@@ -2,6 +2,7 @@ using Tether.Tests.Gameplay;
 using Tether.Tools.LevelBot;
 using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Solving;
+using Tether.Testing;
 
 namespace Tether.Tests.Levels;
 
@@ -33,6 +34,7 @@ public abstract class BotCheck
     }
 }
 
+[Collection(AloneCollection.Name)]
 public sealed class BotCheckTests : BotCheck
 {
     [Theory]
@@ -91,6 +93,7 @@ public sealed class BotCheckTests : BotCheck
     }
 }
 
+[Collection(AloneCollection.Name)]
 public sealed class BotCheckPart1Tests : BotCheck
 {
     [Theory]
@@ -98,6 +101,7 @@ public sealed class BotCheckPart1Tests : BotCheck
     public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }
 
+[Collection(AloneCollection.Name)]
 public sealed class BotCheckPart2Tests : BotCheck
 {
     [Theory]
@@ -105,6 +109,7 @@ public sealed class BotCheckPart2Tests : BotCheck
     public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }
 
+[Collection(AloneCollection.Name)]
 public sealed class BotCheckPart3Tests : BotCheck
 {
     [Theory]
@@ -112,6 +117,7 @@ public sealed class BotCheckPart3Tests : BotCheck
     public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }
 
+[Collection(AloneCollection.Name)]
 public sealed class BotCheckPart4Tests : BotCheck
 {
     [Theory]
@@ -119,6 +125,7 @@ public sealed class BotCheckPart4Tests : BotCheck
     public void TheBotFinishesTheLevelInTimeWithAScheduleThatReplays(int mode, int level) => FinishesInTimeAndReplays(mode, level);
 }
 
+[Collection(AloneCollection.Name)]
 public sealed class BotCheckPart5Tests : BotCheck
 {
     [Theory]

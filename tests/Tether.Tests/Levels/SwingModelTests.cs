@@ -6,6 +6,7 @@ using Tether.Tools.LevelBot.Game;
 using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Model;
 using Tether.Tools.LevelBot.Solving;
+using Tether.Testing;
 
 namespace Tether.Tests.Levels;
 
@@ -14,6 +15,7 @@ namespace Tether.Tests.Levels;
 /// model must follow, or the bot's plans stop working. This plays one schedule in the game and in
 /// the model side by side.
 /// </summary>
+[Collection(AloneCollection.Name)]
 public class SwingModelTests
 {
     [Theory]
