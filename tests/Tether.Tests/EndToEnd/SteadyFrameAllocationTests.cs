@@ -10,12 +10,14 @@ namespace Tether.Tests.EndToEnd;
 public class SteadyFrameAllocationTests
 {
     [Theory]
-    [InlineData(10)]
-    [InlineData(11)]
-    public void SwingingThroughALevelAllocatesNothingOnceTheFirstRopeHasBeenTied(int level)
+    [InlineData(10, false, 5, 200)]
+    [InlineData(11, false, 5, 200)]
+    [InlineData(2, true, 3, 100)] // the short level of moving hooks and bumpers made for the tests
+    public void SwingingThroughALevelAllocatesNothingOnceTheFirstRopeHasBeenTied(int level, bool moving, int leastGrabs, int leastFrames)
     {
+        using var install = moving ? InstallCopy.WithMovingLevel() : null;
         // No key to pick up in the level, as for a player who has found it before.
-        using var play = LevelPlay.Start(0, level, seed: 20261223, beforeEntering: _ => Vex.Setting.SetString(Const.UserData.GotKeyLvs, $"[{level}]"));
+        using var play = LevelPlay.Start(0, level, seed: 20261223, beforeEntering: _ => Vex.Setting.SetString(Const.UserData.GotKeyLvs, $"[{level}]"), contentRoot: install?.Root);
         var bot = new SwingBot();
         var held = false;
         var grabs = 0;
@@ -43,7 +45,7 @@ public class SteadyFrameAllocationTests
         }
 
         Assert.True(play.Procedure.IsFinishing, $"the swing should reach the finish; {loads} loads");
-        Assert.True(grabs >= 5 && measured >= 200, $"{grabs} grabs, {measured} frames measured, {loads} frames loading");
+        Assert.True(grabs >= leastGrabs && measured >= leastFrames, $"{grabs} grabs, {measured} frames measured, {loads} frames loading");
         Assert.Equal(0, bytes);
     }
 
