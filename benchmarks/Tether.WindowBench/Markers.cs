@@ -11,4 +11,6 @@ public static class Markers
     /// <summary>The idle child's screen is fully shown and left alone from here.</summary>
     public const string Idle = "BENCH-IDLE ";
     public const string Pace = "BENCH-PACE ";
+    /// <summary>The mean time of a run of uncapped frames: the reference scene's and the game's play.</summary>
+    public const string Frames = "BENCH-FRAMES ";
 }

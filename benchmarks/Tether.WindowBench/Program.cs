@@ -11,7 +11,7 @@ switch (args.FirstOrDefault())
         var dataDir = args.Length > 1 ? args[1] : throw new ArgumentException("session DATA_DIR");
         using var log = new LogService(folder: "");
         TetherGame? game = null;
-        var script = new SessionScript(() => game!.Exit());
+        var script = new SessionScript(() => game!.Exit(), () => game);
         var gc0 = (GC.CollectionCount(0), GC.CollectionCount(1), GC.CollectionCount(2));
         var folders = HostFolders.For(dataDir);
         if (HostFolders.Prepare(folders.Data) is { } problem) throw new IOException($"The session's data folder '{dataDir}' cannot be used: {problem}");
@@ -49,6 +49,29 @@ switch (args.FirstOrDefault())
         game = new TetherGame(new DesktopOptions { DataDirectory = dataDir, Mute = true, FramesPerSecond = Fps(args) }, log, HostFolders.For(dataDir), savingDisabledReason: null, script);
         using (game) game.Run();
         return 0;
+    }
+    case "play-frames":
+    {
+        // play-frames DATA_DIR WIDTH HEIGHT: level 10 in play, uncapped, in a window of that size.
+        var dataDir = args[1];
+        int width = int.Parse(args[2], System.Globalization.CultureInfo.InvariantCulture), height = int.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture);
+        using var log = new LogService(folder: "");
+        TetherGame? game = null;
+        var script = new PlayFramesScript(width, height, 300, () => game!.LastDrawCounts, () => game!.Exit());
+        var options = new DesktopOptions
+        {
+            DataDirectory = dataDir, Mute = true, Width = width, Height = height, WindowGiven = true,
+            Play = new Tether.Engine.PlayRequest(0, 10), FramesPerSecond = 0,
+        };
+        game = new TetherGame(options, log, HostFolders.For(dataDir), savingDisabledReason: null, script);
+        using (game) game.Run();
+        return 0;
+    }
+    case "compare":
+    {
+        // compare ROUNDS PATH/ReferenceScene: the play frame against the reference scene.
+        var rounds = int.Parse(args[1], System.Globalization.CultureInfo.InvariantCulture);
+        return CompareRuns.Run(rounds, Environment.ProcessPath!, args[2], Console.Out);
     }
     default:
         return BenchRuns.Run(args, Console.Out);

@@ -23,6 +23,8 @@ public static class Report
         o.WriteLine(string.Create(c, $"memory at the end: bare RSS {bare.RssMiB:F0} MiB (anonymous {bare.AnonMiB:F0}, file {bare.FileMiB:F0}); game RSS {s.Memory.RssMiB:F0} MiB (anonymous {s.Memory.AnonMiB:F0}, file {s.Memory.FileMiB:F0})"));
         o.WriteLine(string.Create(c, $"managed heap in level 11: {s.Heap.HeapMiB:F1} MiB, committed {s.Heap.CommittedMiB:F1} MiB, alive after a full collection {s.Heap.LiveMiB:F1} MiB"));
         o.WriteLine(string.Create(c, $"steady frame time: menu {s.MenuSteady.MeanMs:F2} ms, play {s.PlaySteady.MeanMs:F2} ms; collections in the session: gen0 {s.Gen0}, gen1 {s.Gen1}, gen2 {s.Gen2}"));
+        foreach (var (name, d) in new[] { ("menu", s.MenuDrawn), ("play", s.PlayDrawn) })
+            o.WriteLine(string.Create(c, $"drawn in a steady {name} frame: {d.DrawCalls} draw calls, {d.Quads} quads, {d.ScreensOfFill:F2} screens of fill by quads, {d.Clears} device clears ({d.ScreensCleared:F2} screens); most fill: {string.Join(", ", d.LargestFill)}"));
         o.WriteLine();
         o.WriteLine("| phase | frames | longest | allocated |");
         o.WriteLine("|---|---:|---:|---:|");

@@ -3,6 +3,14 @@ namespace Tether.WindowBench;
 /// <summary>Steady frames of one kind: bytes allocated on the main thread per frame, and the frames that allocate (the first few), to look into.</summary>
 public sealed record SteadyFigures(int Frames, double MeanBytes, long MaxBytes, int FramesThatAllocate, double MeanMs, IReadOnlyList<FrameRecord> Allocating);
 
+/// <summary>What one frame drew on the GPU: batches, quads, device clears, and screens of fill (quads) and of clears.</summary>
+public sealed record DrawnFigures(int DrawCalls, int Quads, int Clears, double ScreensOfFill, double ScreensCleared, IReadOnlyList<string> LargestFill)
+{
+    public static DrawnFigures Of(Tether.Desktop.Rendering.DrawCounts c, IReadOnlyList<(string Source, double Screens)> fill) =>
+        new(c.DrawCalls, c.Quads, c.Clears, c.ScreensOfFill, c.ScreensCleared,
+            fill.Select(f => string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{f.Source} {f.Screens:F2}")).ToList());
+}
+
 /// <summary>The longest frame of a phase of the session.</summary>
 public sealed record PhaseFigures(string Phase, int Frames, double LongestMs, long Bytes);
 
@@ -12,6 +20,8 @@ public sealed record SessionResult(
     IReadOnlyList<FrameRecord> Longest,
     SteadyFigures MenuSteady,
     SteadyFigures PlaySteady,
+    DrawnFigures MenuDrawn,
+    DrawnFigures PlayDrawn,
     ProcessMemory Memory,
     ManagedHeap Heap,
     int Gen0,
@@ -32,6 +42,8 @@ public sealed record SessionResult(
             session.OrderByDescending(f => f.Ms).Take(8).ToList(),
             Steady(frames, script.MenuSteady),
             Steady(frames, script.PlaySteady),
+            DrawnFigures.Of(script.MenuDrawn, script.MenuFill),
+            DrawnFigures.Of(script.PlayDrawn, script.PlayFill),
             ProcessMemory.Read(),
             script.Heap,
             gen0, gen1, gen2,

@@ -2,6 +2,7 @@ using System.Numerics;
 using Corelet;
 using Corelet.Procedure;
 using Tether.Desktop.Hosting;
+using Tether.Desktop.Rendering;
 using Tether.Engine;
 using Tether.Tests.Gameplay;
 
@@ -34,7 +35,21 @@ public sealed class SessionScript : IFrameScript
     private int playFrame;
     private bool held;
 
-    public SessionScript(Action exit) => this.exit = exit;
+    private readonly Func<TetherGame?> window;
+
+    /// <param name="window">The window the script runs in, for what its frames drew.</param>
+    public SessionScript(Action exit, Func<TetherGame?> window)
+    {
+        this.exit = exit;
+        this.window = window;
+    }
+
+    /// <summary>What a frame right after the steady menu frames drew, its fill counted.</summary>
+    public DrawCounts MenuDrawn { get; private set; }
+    /// <summary>What a frame right after the steady play frames drew, its fill counted.</summary>
+    public DrawCounts PlayDrawn { get; private set; }
+    public IReadOnlyList<(string Source, double Screens)> MenuFill { get; private set; } = [];
+    public IReadOnlyList<(string Source, double Screens)> PlayFill { get; private set; } = [];
 
     private enum Step { WaitMenu, Menu, WaitLevel, Play, WaitResult, WaitMenuAgain, Wheel, MenuAgain, WaitLevelAgain, PlayAgain, Done }
 
@@ -58,6 +73,7 @@ public sealed class SessionScript : IFrameScript
         log.Presented(phase);
         presented++;
         stepFrames++;
+        CountDrawing();
         if (presented > MaxFrames && step != Step.Done)
         {
             Failure = $"The session did not finish in {MaxFrames} frames; it stopped at '{step}' ({Procedure(runtime)?.GetType().Name ?? "no procedure"}; open: {OpenForms()}).";
@@ -65,6 +81,26 @@ public sealed class SessionScript : IFrameScript
             exit();
         }
     }
+
+    // The frame after each steady range is drawn with its fill counted (the counting costs a little
+    // per quad, so the timed frames go without it).
+    private void CountDrawing()
+    {
+        if (window() is not { } game) return;
+        var frame = log.Frames.Count;
+        if (game.CountsFill)
+        {
+            game.CountsFill = false;
+            if (frame == MenuSteady.From + MenuSteady.Count + 1) (MenuDrawn, MenuFill) = (game.LastDrawCounts, Largest(game.LastFillBySource, game.LastDrawCounts));
+            else if (frame == PlaySteady.From + PlaySteady.Count + 1) (PlayDrawn, PlayFill) = (game.LastDrawCounts, Largest(game.LastFillBySource, game.LastDrawCounts));
+        }
+        if ((MenuSteady.Count > 0 && frame == MenuSteady.From + MenuSteady.Count) || (PlaySteady.Count > 0 && frame == PlaySteady.From + PlaySteady.Count))
+            game.CountsFill = true;
+    }
+
+    // The sources that filled the most, in screens.
+    private static IReadOnlyList<(string Source, double Screens)> Largest(IReadOnlyDictionary<string, double> fill, DrawCounts counts) =>
+        fill.OrderByDescending(f => f.Value).Take(8).Select(f => (f.Key, f.Value / counts.FramePixels)).ToList();
 
     /// <summary>The press or release to post before this update, if any.</summary>
     private PointerEdge? Decide(Runtime runtime)

@@ -50,6 +50,7 @@ public sealed class TetherGame : Game
     private FontLibrary? fonts;
     private readonly Task<FontSet> fontSearch;
     private MonoGameRenderer? renderer;
+    private bool countsFill;
     private GameAreaPresenter? presenter;
     private Point windowedSize;
     private readonly RememberedWindow rememberedWindow;
@@ -123,6 +124,23 @@ public sealed class TetherGame : Game
     /// <summary>Saves what the game registered to be saved on any way out; safe from any thread.</summary>
     public bool RunExitSavers() => services?.ExitSavers.RunAll() ?? true;
 
+    /// <summary>What the last frame drew (batches, quads, clears, fill), for the window benchmark.</summary>
+    public DrawCounts LastDrawCounts => renderer?.LastFrame ?? default;
+
+    /// <summary>The last frame drawn with <see cref="CountsFill"/>: its fill by texture name, "(text)" or "(untextured)".</summary>
+    public IReadOnlyDictionary<string, double> LastFillBySource => renderer?.LastFillBySource ?? new Dictionary<string, double>();
+
+    /// <summary>Count the pixels the quads cover in the frames that follow (costs a little per quad).</summary>
+    public bool CountsFill
+    {
+        get => countsFill;
+        set
+        {
+            countsFill = value;
+            if (renderer is not null) renderer.CountsFill = value;
+        }
+    }
+
     /// <summary>Closes the window after the current frame, as its close button does; safe from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
 
@@ -132,7 +150,7 @@ public sealed class TetherGame : Game
         log.Log(LogLevel.Info, fontSet.Describe());
         if (fontSet.Problem() is { } problem) log.Log(fontSet.Title is null && fontSet.Body is null ? LogLevel.Error : LogLevel.Warning, problem);
         fonts = new FontLibrary(fontSet, Warn);
-        renderer = new MonoGameRenderer(GraphicsDevice, fonts);
+        renderer = new MonoGameRenderer(GraphicsDevice, fonts) { CountsFill = countsFill };
         presenter = new GameAreaPresenter(GraphicsDevice);
         inputWatch = SdlEventWatch.Start(out var inputProblem);
         if (inputWatch is null)

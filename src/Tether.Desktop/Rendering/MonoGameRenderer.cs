@@ -83,6 +83,11 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     /// <summary>Measure the pixels each quad covers (the window benchmark); off, a frame counts calls and quads only.</summary>
     public bool CountsFill { get; set; }
 
+    /// <summary>The last counted frame's fill by what was drawn: a texture's name, "(text)" or "(untextured)".</summary>
+    public IReadOnlyDictionary<string, double> LastFillBySource => fillBySource;
+
+    private readonly Dictionary<string, double> fillBySource = new();
+
     GraphicsDevice IFontStashRenderer2.GraphicsDevice => device;
 
     /// <summary>
@@ -122,6 +127,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         RequireNoFrame();
         inFrame = true;
         counts = new DrawCounts(width * (long)height);
+        if (CountsFill) fillBySource.Clear();
         device.SetRenderTarget(intoPicture ? Picture : null);
         // The device clears its whole surface, whatever the viewport: the bars and the game area at once.
         var bars = !CoversSurface();
@@ -178,7 +184,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         vertices[v + 1] = Vertex(quad.P1, quad.C1, quad.Uv1);
         vertices[v + 2] = Vertex(quad.P2, quad.C2, quad.Uv2);
         vertices[v + 3] = Vertex(quad.P3, quad.C3, quad.Uv3);
-        Added(v);
+        Added(v, texture);
     }
 
     public void DrawText(in TextRun run)
@@ -231,7 +237,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         vertices[v + 1] = topRight;
         vertices[v + 2] = bottomRight;
         vertices[v + 3] = bottomLeft;
-        Added(v);
+        Added(v, null, text: true);
     }
 
     public void Dispose()
@@ -249,11 +255,15 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     }
 
     // The quad just written at vertex v joins the batch, and the counts.
-    private void Added(int v)
+    private void Added(int v, EngineTexture? texture, bool text = false)
     {
         quadCount++;
         counts.Quads++;
-        if (CountsFill) counts.FillPixels += QuadFill.Area(vertices.AsSpan(v, 4), ToFramePixels(clip));
+        if (!CountsFill) return;
+        var fill = QuadFill.Area(vertices.AsSpan(v, 4), ToFramePixels(clip));
+        counts.FillPixels += fill;
+        var source = text ? "(text)" : texture?.Name ?? "(untextured)";
+        fillBySource[source] = fillBySource.GetValueOrDefault(source) + fill;
     }
 
     private void Flush()
