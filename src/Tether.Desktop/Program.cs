@@ -3,6 +3,7 @@ using Corelet.Setting;
 using Microsoft.Xna.Framework.Graphics;
 using Tether.Desktop.Display;
 using Tether.Desktop.Hosting;
+using Tether.Desktop.Native;
 using Tether.Desktop.Options;
 
 namespace Tether.Desktop;
@@ -53,7 +54,11 @@ public static class Program
             using (game)
             {
                 if (DisplayProblem.AfterWindow() is { } invisible) return Refuse(invisible);
+                var xRequestFailed = WatchTheXConnection(game, log);
                 game.Run();
+                // What is left of the window would only fail again as it is taken down, this time
+                // into Xlib's own handler, which SDL puts back as it quits: everything is saved.
+                if (xRequestFailed()) Environment.Exit(game.ExitCode);
             }
             return game.ExitCode;
         }
@@ -71,6 +76,27 @@ public static class Program
             log.Log(LogLevel.Fatal, $"Tether stopped because of an error{(saved ? "" : " (the progress could not be saved)")}: {e}");
             return 1;
         }
+    }
+
+    // The window destroyed or the X server gone: saved and left the normal way, not by Xlib's exit(1).
+    /// <returns>Whether an X request has failed so far.</returns>
+    private static Func<bool> WatchTheXConnection(TetherGame game, LogService log)
+    {
+        var failureReported = false;
+        XConnectionWatch.Install(
+            connectionLost: () =>
+            {
+                var saved = game.QuitWithoutWindow();
+                log.Log(saved ? LogLevel.Info : LogLevel.Error, $"The connection to the X display was lost: progress {(saved ? "saved" : "could not be saved")}; quitting.");
+                Environment.Exit(saved ? 0 : 1);
+            },
+            requestFailed: (code, request) =>
+            {
+                if (!failureReported) log.Log(LogLevel.Warning, $"X request {request} failed with error {code} (the window may have been destroyed): quitting.");
+                failureReported = true;
+                game.RequestQuit();
+            });
+        return () => failureReported;
     }
 
     private static int Refuse(string problem)

@@ -1,4 +1,3 @@
-using System.Runtime.InteropServices;
 using Tether.Desktop.Native;
 
 namespace Tether.Desktop.Display;
@@ -27,15 +26,12 @@ public static class DisplayProblem
     /// <summary>Once SDL made the window: it fell back to a driver that shows nothing (the named display is not there).</summary>
     public static string? AfterWindow()
     {
-        if (Chosen() || SdlLibrary.Function<CurrentVideoDriver>("SDL_GetCurrentVideoDriver") is not { } current) return null;
-        var driver = Marshal.PtrToStringUTF8(current());
+        if (Chosen()) return null;
+        var driver = SdlLibrary.CurrentVideoDriver();
         return driver != null && Invisible.Contains(driver, StringComparer.OrdinalIgnoreCase) ? NoDisplay : null;
     }
 
     private static bool Chosen() => Given("SDL_VIDEODRIVER");
 
     private static bool Given(string variable) => !string.IsNullOrWhiteSpace(Environment.GetEnvironmentVariable(variable));
-
-    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
-    private delegate IntPtr CurrentVideoDriver();
 }

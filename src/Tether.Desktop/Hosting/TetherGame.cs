@@ -144,6 +144,23 @@ public sealed class TetherGame : Game
     /// <summary>Closes the window after the current frame, as its close button does; safe from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
 
+    /// <summary>
+    /// The game's own quit (the exit time, the last save) where the window can no longer be used
+    /// (the X connection is gone); then the exit savers. On the main thread, between two frames.
+    /// </summary>
+    public bool QuitWithoutWindow()
+    {
+        try
+        {
+            runtime?.Quit();
+        }
+        catch (Exception e)
+        {
+            log.Log(LogLevel.Error, $"The game's quit failed: {e.Message}");
+        }
+        return RunExitSavers();
+    }
+
     protected override void LoadContent()
     {
         var fontSet = fontSearch.GetAwaiter().GetResult();

@@ -22,6 +22,13 @@ public static class SdlLibrary
     public static T? Function<T>(string name) where T : Delegate =>
         Export(name) is { } address ? Marshal.GetDelegateForFunctionPointer<T>(address) : null;
 
+    /// <summary>The video driver SDL runs the window on ("x11", "wayland", "offscreen", ...), or null before SDL starts.</summary>
+    public static string? CurrentVideoDriver() =>
+        Function<CurrentVideoDriverName>("SDL_GetCurrentVideoDriver") is { } current ? Marshal.PtrToStringUTF8(current()) : null;
+
+    [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
+    private delegate IntPtr CurrentVideoDriverName();
+
     [UnmanagedFunctionPointer(CallingConvention.Cdecl)]
     private delegate uint WasInit(uint flags);
 

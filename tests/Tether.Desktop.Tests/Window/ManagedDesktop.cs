@@ -168,6 +168,16 @@ internal sealed class ManagedDesktop : IDisposable
         return WaitForGameExit();
     }
 
+    /// <summary>Ends the X server under the game, as a display that stops or crashes does.</summary>
+    public void KillServer()
+    {
+        server.Kill();
+        server.WaitForExit();
+    }
+
+    /// <summary>Another client acting on the game's window: "windowkill" ends its connection, "windowclose" destroys the window.</summary>
+    public void OnTheWindow(string xdotoolCommand) => Assert.True(Run("xdotool", [xdotoolCommand, Window]).Ok, $"xdotool {xdotoolCommand} failed");
+
     /// <summary>Waits for the game to end and gives its exit code.</summary>
     public int WaitForGameExit()
     {

@@ -107,9 +107,15 @@ public sealed class WindowManagerCollection
 /// <summary>Needs an X server, a window manager and the X tools; skipped, naming what is missing, elsewhere.</summary>
 public sealed class WindowManagerFactAttribute : FactAttribute
 {
-    public WindowManagerFactAttribute()
-    {
-        if (ManagedDesktop.Missing() is { } tool)
-            Skip = $"{tool} is not installed, so no managed desktop can be started (Debian/Ubuntu: apt-get install xvfb openbox xdotool x11-utils imagemagick).";
-    }
+    public WindowManagerFactAttribute() => Skip = SkipReason();
+
+    public static string? SkipReason() => ManagedDesktop.Missing() is { } tool
+        ? $"{tool} is not installed, so no managed desktop can be started (Debian/Ubuntu: apt-get install xvfb openbox xdotool x11-utils imagemagick)."
+        : null;
+}
+
+/// <summary>A theory that needs what <see cref="WindowManagerFactAttribute"/> does.</summary>
+public sealed class WindowManagerTheoryAttribute : TheoryAttribute
+{
+    public WindowManagerTheoryAttribute() => Skip = WindowManagerFactAttribute.SkipReason();
 }
