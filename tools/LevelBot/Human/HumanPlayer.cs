@@ -16,7 +16,7 @@ public sealed class HumanPlayer
     private readonly Random random;
     private readonly float frameTime;
     private Vector2? lastSeen;
-    private Vector2? lastReleasedFrom;
+    private int lastReleasedHook = -1;
     private int stillFrames;
     private int actAt = -1;
     private bool pendingDown;
@@ -55,7 +55,7 @@ public sealed class HumanPlayer
         }
         if (actAt >= 0 && frame >= actAt)
         {
-            if (Held && !pendingDown && view.RopeEnd is { } rope) lastReleasedFrom = rope;
+            if (Held && !pendingDown && view.RopeEnd != null) lastReleasedHook = view.RopeHookNumber;
             Held = pendingDown;
             actAt = -1;
         }
@@ -92,7 +92,7 @@ public sealed class HumanPlayer
         // Falling out of the view: grab whatever is lit above.
         if (velocity.Y < 0 && view.StickmanAt.Y < -5f && to.Y > 0) return true;
         // The hook just let go of is not the next one, until the stickman has passed it.
-        if (lastReleasedFrom is { } left && Vector2.Distance(left, hook) < 0.01f && view.StickmanAt.X < hook.X + 1.5f) return false;
+        if (lastReleasedHook >= 0 && view.LitHookNumber == lastReleasedHook && view.StickmanAt.X < hook.X + 1.5f) return false;
         // The next hook ahead (in front or overhead), and only one the stickman is heading for.
         return to.X > -0.5f && Vector2.Dot(velocity, to) > 0;
     }
