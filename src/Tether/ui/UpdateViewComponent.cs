@@ -56,7 +56,7 @@ public sealed class UpdateViewComponent : Component
         if (shown == (filesDone, bytesDone)) return;
         if (shown.files < 0) Vex.ProgressView.Show(false, null);
         shown = (filesDone, bytesDone);
-        SetInfo(Texts.GetString("Update.Progress", filesDone, filesTotal, Size(bytesDone), Size(bytesTotal)));
+        SetInfo(Texts.GetString("Update.Progress", NumberText.Count(filesDone), NumberText.Count(filesTotal), Size(bytesDone), Size(bytesTotal)));
         Vex.ProgressView.SetProgress(bytesTotal > 0 ? (float)Math.Clamp((double)bytesDone / bytesTotal, 0, 1) : 1f);
     }
 
