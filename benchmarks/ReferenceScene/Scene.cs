@@ -10,7 +10,8 @@ namespace Tether.ReferenceScene;
 /// An ordinary 2D scene drawn the usual MonoGame way, to weigh a game frame against: a 540 × 960
 /// vertical gradient, 300 soft round sprites moving and bouncing, and 40 text labels (one counting),
 /// scaled to the window, uncapped (no vertical sync, no fixed step). After a second of warm-up it
-/// times the given number of frames, present to present, and prints the mean as one line
+/// times the given number of frames, present to present, and prints the mean (with the CPU time of
+/// all its threads per frame, the rasteriser's included) as one line
 /// ("BENCH-FRAMES {...}"), then exits.
 /// </summary>
 public sealed class Scene : Game
@@ -30,6 +31,7 @@ public sealed class Scene : Game
     private FontSystem? fonts;
     private int presented;
     private long timingFrom;
+    private TimeSpan cpuFrom;
 
     public Scene(int width, int height, int timedFrames)
     {
@@ -115,10 +117,11 @@ public sealed class Scene : Game
     {
         base.EndDraw();
         presented++;
-        if (presented == WarmUp) timingFrom = Stopwatch.GetTimestamp();
+        if (presented == WarmUp) (timingFrom, cpuFrom) = (Stopwatch.GetTimestamp(), Process.GetCurrentProcess().TotalProcessorTime);
         if (presented < WarmUp + timedFrames) return;
         var ms = Stopwatch.GetElapsedTime(timingFrom).TotalMilliseconds / timedFrames;
-        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH-FRAMES {{\"Width\":{width},\"Height\":{height},\"Frames\":{timedFrames},\"MeanMs\":{ms:F4}}}"));
+        var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuFrom).TotalMilliseconds / timedFrames;
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"BENCH-FRAMES {{\"Width\":{width},\"Height\":{height},\"Frames\":{timedFrames},\"MeanMs\":{ms:F4},\"CpuMs\":{cpuMs:F4}}}"));
         Exit();
     }
 

@@ -10,7 +10,7 @@ namespace Tether.WindowBench;
 /// </summary>
 public static class CompareRuns
 {
-    public sealed record FrameFigures(int Width, int Height, int Frames, double MeanMs, int DrawCalls = 0, int Quads = 0);
+    public sealed record FrameFigures(int Width, int Height, int Frames, double MeanMs, double CpuMs, int DrawCalls = 0, int Quads = 0);
 
     private static readonly (int Width, int Height)[] Sizes = [(540, 960), (1080, 1920)];
 
@@ -30,13 +30,15 @@ public static class CompareRuns
             {
                 var scene = Frames(Child.Run(reference, ["--width", $"{width}", "--height", $"{height}"], Markers.Frames));
                 Add("reference", width, scene.MeanMs);
+                Add("reference cpu", width, scene.CpuMs);
                 var data = SeededProgress.Create();
                 try
                 {
                     var play = Frames(Child.Run(self, ["play-frames", data, $"{width}", $"{height}"], Markers.Frames));
                     Add("play", width, play.MeanMs);
+                    Add("play cpu", width, play.CpuMs);
                     line.Add(string.Create(CultureInfo.InvariantCulture,
-                        $"{width} x {height}: reference {scene.MeanMs:F2} ms, play {play.MeanMs:F2} ms ({play.DrawCalls} draw calls, {play.Quads} quads)"));
+                        $"{width} x {height}: reference {scene.MeanMs:F2} ms (CPU {scene.CpuMs:F2}), play {play.MeanMs:F2} ms (CPU {play.CpuMs:F2}; {play.DrawCalls} draw calls, {play.Quads} quads)"));
                 }
                 finally
                 {
@@ -53,14 +55,18 @@ public static class CompareRuns
         }
 
         var c = CultureInfo.InvariantCulture;
-        double ref540 = Median("reference", 540), ref1080 = Median("reference", 1080), play540 = Median("play", 540), play1080 = Median("play", 1080);
         output.WriteLine();
         output.WriteLine(string.Create(c, $"uncapped frame, medians of {rounds} alternating rounds (load average after: {File.ReadAllText("/proc/loadavg").Trim()}):"));
-        output.WriteLine("| window | reference scene | level 10 in play | play / reference | target |");
-        output.WriteLine("|---|---:|---:|---:|---|");
-        output.WriteLine(string.Create(c, $"| 540 x 960 | {ref540:F2} ms | {play540:F2} ms | {play540 / ref540:F2}x | <= 0.40x |"));
-        output.WriteLine(string.Create(c, $"| 1080 x 1920 | {ref1080:F2} ms | {play1080:F2} ms | {play1080 / ref1080:F2}x | <= 0.45x |"));
-        output.WriteLine(string.Create(c, $"play at 1080 x 1920 / play at 540 x 960: {play1080 / play540:F2}x (target <= 1.2x); reference: {ref1080 / ref540:F2}x"));
+        output.WriteLine("| window | measure | reference scene | level 10 in play | play / reference | target |");
+        output.WriteLine("|---|---|---:|---:|---:|---|");
+        foreach (var (measure, suffix) in new[] { ("wall time", ""), ("CPU, all threads", " cpu") })
+        {
+            double ref540 = Median("reference" + suffix, 540), ref1080 = Median("reference" + suffix, 1080);
+            double play540 = Median("play" + suffix, 540), play1080 = Median("play" + suffix, 1080);
+            output.WriteLine(string.Create(c, $"| 540 x 960 | {measure} | {ref540:F2} ms | {play540:F2} ms | {play540 / ref540:F2}x | <= 0.40x |"));
+            output.WriteLine(string.Create(c, $"| 1080 x 1920 | {measure} | {ref1080:F2} ms | {play1080:F2} ms | {play1080 / ref1080:F2}x | <= 0.45x |"));
+            output.WriteLine(string.Create(c, $"| 1080 x 1920 / 540 x 960 | {measure} | {ref1080 / ref540:F2}x | {play1080 / play540:F2}x | | <= 1.2x (play) |"));
+        }
         return 0;
     }
 

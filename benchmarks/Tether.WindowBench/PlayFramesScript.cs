@@ -13,7 +13,7 @@ namespace Tether.WindowBench;
 /// <summary>
 /// The cost of a play frame, uncapped: level 10 started straight from the command line, swung
 /// through by the tests' steady player; a second into play it times the next frames, present to
-/// present, prints their mean (<see cref="Markers.Frames"/>) with what the last one drew, and closes the window.
+/// present, prints their mean (and the CPU time of all the process's threads per frame: the work, the rasteriser's threads included) (<see cref="Markers.Frames"/>) with what the last one drew, and closes the window.
 /// </summary>
 public sealed class PlayFramesScript(int width, int height, int timedFrames, Func<DrawCounts> counts, Action exit) : IFrameScript
 {
@@ -23,6 +23,7 @@ public sealed class PlayFramesScript(int width, int height, int timedFrames, Fun
     private int playFrames;
     private bool held;
     private long timingFrom;
+    private TimeSpan cpuFrom;
     private bool done;
 
     public void BeforeTick(Runtime runtime)
@@ -40,13 +41,14 @@ public sealed class PlayFramesScript(int width, int height, int timedFrames, Fun
     {
         if (bot is null || done) return;
         playFrames++;
-        if (playFrames == WarmUp) timingFrom = Stopwatch.GetTimestamp();
+        if (playFrames == WarmUp) (timingFrom, cpuFrom) = (Stopwatch.GetTimestamp(), Process.GetCurrentProcess().TotalProcessorTime);
         if (playFrames < WarmUp + timedFrames) return;
         done = true;
         var ms = Stopwatch.GetElapsedTime(timingFrom).TotalMilliseconds / timedFrames;
+        var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuFrom).TotalMilliseconds / timedFrames;
         var drawn = counts();
         Console.WriteLine(Markers.Frames + string.Create(CultureInfo.InvariantCulture,
-            $"{{\"Width\":{width},\"Height\":{height},\"Frames\":{timedFrames},\"MeanMs\":{ms:F4},\"DrawCalls\":{drawn.DrawCalls},\"Quads\":{drawn.Quads}}}"));
+            $"{{\"Width\":{width},\"Height\":{height},\"Frames\":{timedFrames},\"MeanMs\":{ms:F4},\"CpuMs\":{cpuMs:F4},\"DrawCalls\":{drawn.DrawCalls},\"Quads\":{drawn.Quads}}}"));
         exit();
     }
 }

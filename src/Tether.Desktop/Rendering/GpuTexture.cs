@@ -11,14 +11,20 @@ namespace Tether.Desktop.Rendering;
 /// </summary>
 public sealed class GpuTexture : IDisposable
 {
-    private GpuTexture(Texture2D texture, int version)
+    private GpuTexture(Texture2D texture, int version, bool opaque)
     {
         Texture = texture;
         Version = version;
+        Opaque = opaque;
     }
 
     public Texture2D Texture { get; }
     public int Version { get; }
+    /// <summary>Every pixel is fully opaque: drawn at full alpha, it needs no blending.</summary>
+    public bool Opaque { get; }
+
+    /// <summary>Whether the texture's GPU copy is fully opaque (false before it is uploaded).</summary>
+    public static bool IsOpaque(EngineTexture source) => source.GpuHandle is GpuTexture { Opaque: true };
 
     public static Texture2D Get(GraphicsDevice device, EngineTexture source)
     {
@@ -27,21 +33,22 @@ public sealed class GpuTexture : IDisposable
             return current.Texture;
 
         (source.GpuHandle as GpuTexture)?.Dispose();
-        var uploaded = new GpuTexture(Upload(device, source), source.Version);
+        var uploaded = Upload(device, source);
         source.GpuHandle = uploaded;
         return uploaded.Texture;
     }
 
     public void Dispose() => Texture.Dispose();
 
-    private static Texture2D Upload(GraphicsDevice device, EngineTexture source)
+    private static GpuTexture Upload(GraphicsDevice device, EngineTexture source)
     {
         Texture2D? texture = null;
         try
         {
             texture = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color) { Name = source.Name };
-            texture.SetData(source.TakePixels() is { } taken ? Premultiplied.InPlace(taken) : Premultiplied.FromStraight(source.Pixels));
-            return texture;
+            var pixels = source.TakePixels() is { } taken ? Premultiplied.InPlace(taken) : Premultiplied.FromStraight(source.Pixels);
+            texture.SetData(pixels);
+            return new GpuTexture(texture, source.Version, AllOpaque(pixels));
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {
@@ -49,5 +56,12 @@ public sealed class GpuTexture : IDisposable
             throw new InvalidOperationException(
                 $"Could not upload texture '{source.Name}' ({source.Width} x {source.Height}) to the GPU: {e.Message}", e);
         }
+    }
+
+    private static bool AllOpaque(byte[] rgba)
+    {
+        for (var i = 3; i < rgba.Length; i += 4)
+            if (rgba[i] != 255) return false;
+        return true;
     }
 }

@@ -17,8 +17,10 @@ namespace Tether.Desktop.Rendering;
 /// Draws the engine's frame on the GPU: straight into the window's back buffer, the letterbox as
 /// the viewport and the clip as a scissor inside it, or into a picture of the game area (a render
 /// target) when the frame is kept as a PNG. Quads and glyphs share one vertex batch, so draws keep
-/// their exact order; the batch is flushed when the texture or the clip changes. An opaque
-/// rectangle fill (a camera's clear) is a device clear. All colours and pixels are premultiplied
+/// their exact order; the batch is flushed when the texture or the clip changes. An opaque fill of
+/// the whole surface (a camera's clear) is a device clear, made only when something is drawn over
+/// it, and a large opaque quad is drawn without blending (a full-screen background over a clear
+/// then replaces the clear): the same pixels, fewer of them read and written. All colours and pixels are premultiplied
 /// (see <see cref="Premultiplied"/>). Text rotation is in degrees, clockwise on screen, about
 /// <see cref="TextRun.TopLeft"/> + <see cref="TextRun.Origin"/>.
 /// </summary>
@@ -35,6 +37,15 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     private readonly short[] indices = new short[MaxQuads * 6];
     private int quadCount;
     private Texture2D? batchTexture;
+    // Large opaque quads (a background) are drawn without blending: the same pixels, without reading them.
+    private bool batchOpaque;
+    private bool blendsNow = true;
+    // A device clear waits for the first draw: a camera's clear replaces the frame's, and a quad that
+    // paints the whole surface opaque makes it needless.
+    private Microsoft.Xna.Framework.Color? pendingClear;
+    private bool drawnSinceClear;
+    private int frameWidth;
+    private int frameHeight;
     // The game area on the surface drawn into, in the surface's pixels: the letterbox in the window,
     // the whole picture in a render target.
     private XnaRectangle area;
@@ -127,13 +138,16 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         RequireNoFrame();
         inFrame = true;
         counts = new DrawCounts(width * (long)height);
+        (frameWidth, frameHeight) = (width, height);
         if (CountsFill) fillBySource.Clear();
         device.SetRenderTarget(intoPicture ? Picture : null);
         // The device clears its whole surface, whatever the viewport: the bars and the game area at once.
         var bars = !CoversSurface();
         device.Viewport = new Viewport(area);
-        ClearDevice(bars ? Microsoft.Xna.Framework.Color.Black : Premultiplied.FromStraight(clear), width * (long)height);
+        pendingClear = bars ? Microsoft.Xna.Framework.Color.Black : Premultiplied.FromStraight(clear);
+        drawnSinceClear = false;
         device.BlendState = BlendState.AlphaBlend;
+        blendsNow = true;
         device.DepthStencilState = DepthStencilState.None;
         device.SamplerStates[0] = SamplerState.LinearClamp;
         device.RasterizerState = clipped;
@@ -169,7 +183,8 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
             return;
         }
         Flush();
-        ClearDevice(Premultiplied.FromStraight(color), counts.FramePixels);
+        pendingClear = Premultiplied.FromStraight(color);
+        drawnSinceClear = false;
     }
 
     private bool CoversSurface() => intoPicture || (area.X == 0 && area.Y == 0 && area.Width == window.WindowWidth && area.Height == window.WindowHeight);
@@ -178,7 +193,10 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     {
         RequireFrame();
         var gpu = texture is null ? white : GpuTexture.Get(device, texture);
-        Reserve(gpu);
+        var opaque = (texture is null || GpuTexture.IsOpaque(texture)) && quad.C0.A >= 1f && quad.C1.A >= 1f && quad.C2.A >= 1f && quad.C3.A >= 1f
+            && Large(quad);
+        if (opaque && quadCount == 0 && !drawnSinceClear && PaintsWholeSurface(quad)) pendingClear = null;
+        Reserve(gpu, opaque);
         var v = quadCount * 4;
         vertices[v] = Vertex(quad.P0, quad.C0, quad.Uv0);
         vertices[v + 1] = Vertex(quad.P1, quad.C1, quad.Uv1);
@@ -204,6 +222,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     {
         RequireFrame();
         Flush();
+        ClearPending();
         if (turned) origin.Turn(false);
         turned = false;
         device.SetRenderTarget(null);
@@ -231,7 +250,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         ref VertexPositionColorTexture bottomLeft, ref VertexPositionColorTexture bottomRight)
     {
         if (unseen) return;
-        Reserve(texture);
+        Reserve(texture, opaque: false);
         var v = quadCount * 4;
         vertices[v] = topLeft;
         vertices[v + 1] = topRight;
@@ -248,10 +267,11 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         clipped.Dispose();
     }
 
-    private void Reserve(Texture2D texture)
+    private void Reserve(Texture2D texture, bool opaque)
     {
-        if (quadCount > 0 && (texture != batchTexture || quadCount == MaxQuads)) Flush();
+        if (quadCount > 0 && (texture != batchTexture || opaque != batchOpaque || quadCount == MaxQuads)) Flush();
         batchTexture = texture;
+        batchOpaque = opaque;
     }
 
     // The quad just written at vertex v joins the batch, and the counts.
@@ -269,6 +289,13 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     private void Flush()
     {
         if (quadCount == 0) return;
+        ClearPending();
+        drawnSinceClear = true;
+        if (blendsNow == batchOpaque)
+        {
+            blendsNow = !batchOpaque;
+            device.BlendState = batchOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
+        }
         effect.Texture = batchTexture;
         foreach (var pass in effect.CurrentTechnique.Passes)
         {
@@ -279,6 +306,28 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
 
         quadCount = 0;
     }
+
+    private void ClearPending()
+    {
+        if (pendingClear is not { } colour) return;
+        pendingClear = null;
+        ClearDevice(colour, counts.FramePixels);
+    }
+
+    // Covers an eighth of the frame or more: worth a batch of its own without blending.
+    private bool Large(in Quad q)
+    {
+        var twice = (q.P0.X * q.P1.Y - q.P1.X * q.P0.Y) + (q.P1.X * q.P2.Y - q.P2.X * q.P1.Y)
+            + (q.P2.X * q.P3.Y - q.P3.X * q.P2.Y) + (q.P3.X * q.P0.Y - q.P0.X * q.P3.Y);
+        return Math.Abs(twice) / 2 >= counts.FramePixels / 8.0;
+    }
+
+    // An unrotated quad over the whole frame, unclipped, in a surface that is all game area.
+    private bool PaintsWholeSurface(in Quad q) =>
+        CoversSurface() && clip == area
+        && q.P0.Y == q.P1.Y && q.P2.Y == q.P3.Y && q.P0.X == q.P3.X && q.P1.X == q.P2.X
+        && Math.Min(q.P0.X, q.P1.X) <= 0 && Math.Max(q.P0.X, q.P1.X) >= frameWidth
+        && Math.Min(q.P0.Y, q.P3.Y) <= 0 && Math.Max(q.P0.Y, q.P3.Y) >= frameHeight;
 
     private void ClearDevice(Microsoft.Xna.Framework.Color colour, long framePixels)
     {
