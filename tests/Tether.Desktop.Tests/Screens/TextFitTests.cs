@@ -70,7 +70,7 @@ public sealed class TextFitTests : IDisposable
         Assert.Contains(Tether.TrialText.LevelsLeft(3), seen);
         Assert.Contains(Tether.TrialText.EndsOnQuit, seen);
         Assert.Contains(Tether.TrialText.LevelsLeft(2), seen);
-        Assert.Contains(Tether.TrialText.Ended, seen);
+        Assert.Contains(Vex.Localization.GetString("Label.TrialEnded"), seen);
     }
 
     /// <summary>The screens that show the player's cash or coins.</summary>

@@ -166,7 +166,7 @@ public class AuthoredDataTests
         "HouseAd.SkinTitle", "HouseAd.SkinForCoins", "HouseAd.SkinForVideos", "HouseAd.SkinInDaily", "HouseAd.SkinOnWheel",
         "HouseAd.SkinAtLevel", "HouseAd.SkinInChest", "HouseAd.ChestKeys", "HouseAd.ChestReady", "HouseAd.TipTitle",
         "HouseAd.Tip1", "HouseAd.Tip2", "HouseAd.Tip3", "HouseAd.Tip4", "Label.NoVideo", "Tip.NoVideo",
-        "Trial.LevelsLeft", "Trial.OneLevelLeft", "Trial.EndsOnQuit", "Trial.Ended",
+        "Trial.LevelsLeft", "Trial.OneLevelLeft", "Trial.EndsOnQuit",
     ];
 
     [Fact]

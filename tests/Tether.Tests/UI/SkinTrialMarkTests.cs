@@ -23,7 +23,9 @@ public class SkinTrialMarkTests
         Vex.Setting.SetString(Const.UserData.OwnSkinJson, "[" + string.Join(",", ids) + "]");
     }
 
-    private static string NoticeText(GameOverUIForm result) => MenuWorld.TextOf(result, "Buttons/Trial/Text");
+    /// <summary>The notice's text that shows.</summary>
+    private static string NoticeText(GameOverUIForm result) =>
+        MenuWorld.TextOf(result, Shows(result, "Buttons/Trial/Left") ? "Buttons/Trial/Left" : "Buttons/Trial/Ended");
 
     private static bool Shows(Component form, string path) => MenuWorld.Child(form, path).ActiveInHierarchy;
 

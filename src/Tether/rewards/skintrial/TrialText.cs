@@ -10,6 +10,4 @@ public static class TrialText
 
     /// <summary>A trial lives in memory only: quitting the game ends it.</summary>
     public static string EndsOnQuit => Vex.Localization.GetString("Trial.EndsOnQuit");
-
-    public static string Ended => Vex.Localization.GetString("Trial.Ended");
 }

@@ -20,7 +20,7 @@ public class GameOverUIForm : BaseUIForm
     public RagdollSkin? stickmanSkin;
     public Toggle[] keyTgs = Array.Empty<Toggle>();
     public int winEffectId = -1;
-    /// <summary>The trial notice: its "Text" child says what is left of a trial, its "Shop" button shows once the trial has ended.</summary>
+    /// <summary>The trial notice: its "Left" text counts the levels a trial has left; once it has ended, its "Ended" text and "Shop" button show.</summary>
     public GameObject? trialNotice;
     private readonly Random random = new();
 
@@ -67,13 +67,10 @@ public class GameOverUIForm : BaseUIForm
         var left = user.TrialLevelsLeft;
         var ended = left <= 0 && user.GetCounterNum(UserDataComponent.TrialEndedSkinId) >= 1;
         trialNotice.SetActive(left > 0 || ended);
-        if (trialNotice.Transform.Find("Text")?.GameObject.GetComponent<Text>() is { } text)
-        {
-            text.Value = left > 0 ? TrialText.LevelsLeft(left) : ended ? TrialText.Ended : "";
-            // Beside the Shop button the text keeps to the notice's left part.
-            text.RectTransform.SizeDelta = new System.Numerics.Vector2(ended ? -330 : -48, 0);
-            text.RectTransform.AnchoredPosition = new System.Numerics.Vector2(ended ? -141 : 0, 0);
-        }
+        var running = trialNotice.Transform.Find("Left");
+        running?.GameObject.SetActive(left > 0);
+        if (left > 0 && running?.GameObject.GetComponent<Text>() is { } text) text.Value = TrialText.LevelsLeft(left);
+        trialNotice.Transform.Find("Ended")?.GameObject.SetActive(ended);
         trialNotice.Transform.Find("Shop")?.GameObject.SetActive(ended);
     }
 
