@@ -63,15 +63,15 @@ public static class Elements
     /// <summary>The difficulty of the element's gentlest and hardest form.</summary>
     public static (float Low, float High) Range(Element e) => e switch
     {
-        Element.LongFlight => (0f, 0.3f),
+        Element.LongFlight => (0.1f, 0.25f),
         Element.LowBand => (0.05f, 0.35f),
         Element.Hook => (0.05f, 0.45f),
         Element.BumperFloor => (0.1f, 0.4f),
         Element.HeightStep => (0.2f, 0.5f),
-        Element.Booster => (0.3f, 0.6f),
+        Element.Booster => (0.45f, 0.7f),
         Element.MovingLine => (0.3f, 0.7f),
         Element.MovingCircle => (0.4f, 0.8f),
-        Element.MovingBumper => (0.4f, 0.75f),
+        Element.MovingBumper => (0.55f, 0.85f),
         Element.ShortChain => (0.6f, 0.95f),
         _ => throw new ArgumentOutOfRangeException(nameof(e), e, null),
     };

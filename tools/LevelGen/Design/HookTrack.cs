@@ -53,7 +53,7 @@ public sealed class HookTrack
     public void HeightStep(float strength)
     {
         var step = knobs.HeightStep * (0.7f + 0.3f * strength);
-        var up = rng.NextFloat() < 0.3f;
+        var up = rng.NextFloat() < 0.15f;
         layout.Beats.Add(up ? "step up" : "step down");
         Hook(Last.X + knobs.Spacing + Jitter() * 0.5f + (up ? 0.6f : -0.4f), up ? Knobs.HighestHook - rng.Range(0f, 0.3f) : Knobs.JoinHeight - step);
     }

@@ -15,6 +15,7 @@ public static class PieceBuilder
 {
     /// <summary>Where the stickman appears, left of the start's first hook (as in the tutorial).</summary>
     private static readonly Vector2 SpawnPoint = new(-1.2f, 6.2f);
+    private const float FirstHookHeight = 4.4f;
     /// <summary>The view's left edge at the start: the spawn sits left of the middle of the view.</summary>
     private const float StartCameraX = -4.5f;
     /// <summary>From the finish line to the view's right edge, so the finish gate stands well inside the view.</summary>
@@ -46,8 +47,10 @@ public static class PieceBuilder
         for (var i = 0; i < spawns; i++) layout.Spawns.Add(SpawnPoint - new Vector2(0.9f * i, 0.9f * i));
         layout.StartCamera = StartCameraX;
         var track = new HookTrack(layout, knobs, rng, SpawnPoint);
-        // The first hook is close: the stickman drops as soon as it appears.
-        track.Hook(rng.Range(1.2f, 1.8f), SpawnPoint.Y - rng.Range(0.4f, 1.2f));
+        // The first hook is close and below: the stickman drops as soon as it appears, and a grab
+        // a reaction later ties a rope of about 3.5 that swings it well on (higher or nearer
+        // hooks leave it hanging short or swinging back over the island).
+        track.Hook(rng.Range(1.9f, 2.3f), FirstHookHeight + rng.Range(-0.15f, 0.15f));
         track.Next();
         layout.Length = HookTrack.Round(track.Last.X + Knobs.JoinMargin);
     }
