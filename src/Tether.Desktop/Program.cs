@@ -50,7 +50,7 @@ public static class Program
         using var exitSaving = new ExitSaving(() => game?.RunExitSavers() ?? true, () => game?.RequestQuit(), log);
         try
         {
-            game = new TetherGame(options, log, folders, savingDisabled);
+            game = new TetherGame(options, log, folders, savingDisabled) { HoldDataFolder = heldLock is null ? null : heldLock.Confirm };
             using (game)
             {
                 if (DisplayProblem.AfterWindow() is { } invisible) return Refuse(invisible);

@@ -136,7 +136,7 @@ public sealed class SettingComponent : CoreletComponent, IShutdownAware
     private SettingStore OpenStore()
     {
         var host = Root.Host ?? throw new InvalidOperationException("The framework has no data folder.");
-        var opened = SettingStore.Open(host.DataDirectory, Root.Log, host.SavingDisabledReason);
+        var opened = SettingStore.Open(host.DataDirectory, Root.Log, host.SavingDisabledReason, holdFolder: host.HoldDataFolder);
         // A run that may not write has nothing to save on its way out.
         if (opened.SavingDisabledReason is not null) return opened;
         exitSaver = opened.Save;

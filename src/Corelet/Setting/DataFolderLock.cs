@@ -16,11 +16,13 @@ public sealed class DataFolderLock : IDisposable
     public const string HeldByAnotherReason = "another copy of the game is already running";
 
     private FileStream? stream;
+    private byte[] owner;
 
-    private DataFolderLock(string path, FileStream stream)
+    private DataFolderLock(string path, FileStream stream, byte[] owner)
     {
         FilePath = path;
         this.stream = stream;
+        this.owner = owner;
     }
 
     public string FilePath { get; }
@@ -33,11 +35,55 @@ public sealed class DataFolderLock : IDisposable
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         string path = Path.Combine(Path.GetFullPath(folder), FileName);
+        (FileStream? stream, byte[] owner) = Take(path, out problem, out heldByAnother);
+        return stream is null ? null : new DataFolderLock(path, stream, owner);
+    }
+
+    /// <summary>
+    /// Before a save: null while this process still holds the folder. A folder deleted while the
+    /// game runs takes the lock file with it, and the save would make the folder again with no lock
+    /// in it for a second copy to respect: the lock is taken again first. When another copy has
+    /// made the folder and its lock meanwhile (running still or not, its saves are newer), the
+    /// reason this process must stop saving.
+    /// </summary>
+    public string? Confirm()
+    {
+        if (stream is null) return "the data folder's lock was given up";
+        if (OperatingSystem.IsWindows() || StillOurs()) return null;
+        string folder = Path.GetDirectoryName(FilePath)!;
+        string takenByAnother = $"another copy of the game took the data folder '{folder}' after it was deleted";
+        if (File.Exists(FilePath)) return takenByAnother;
+        Directory.CreateDirectory(folder);
+        (FileStream? taken, byte[] newOwner) = Take(FilePath, out string? problem, out bool heldByAnother);
+        if (taken is null) return heldByAnother ? takenByAnother : problem;
+
+        stream.Dispose();
+        stream = taken;
+        owner = newOwner;
+        return null;
+    }
+
+    // The file at the path is the one this lock wrote, read without taking a lock of its own.
+    private bool StillOurs()
+    {
+        if (owner.Length == 0) return File.Exists(FilePath);
+        try
+        {
+            return Tether.Engine.RegularFile.ReadAll(FilePath, 4096).AsSpan().SequenceEqual(owner);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+    }
+
+    private static (FileStream? Stream, byte[] Owner) Take(string path, out string? problem, out bool heldByAnother)
+    {
         heldByAnother = false;
         if (Tether.Engine.RegularFile.ProblemWith(path) is { } notPlain)
         {
             problem = $"the data folder '{Path.GetDirectoryName(path)}' cannot hold the lock file '{FileName}' ({notPlain})";
-            return null;
+            return (null, []);
         }
 
         FileStream stream;
@@ -50,29 +96,30 @@ public sealed class DataFolderLock : IDisposable
         {
             heldByAnother = true;
             problem = $"{HeldByAnotherReason} with the data folder '{Path.GetDirectoryName(path)}'";
-            return null;
+            return (null, []);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             problem = $"the data folder '{Path.GetDirectoryName(path)}' cannot hold the lock file '{FileName}' ({e.Message})";
-            return null;
+            return (null, []);
         }
 
+        // Who holds it, for a person looking at the folder, and a mark of this hold, to know the file again.
+        byte[] owner = System.Text.Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId} {Guid.NewGuid():N}\n"));
         try
         {
-            // For a person looking at the folder: who holds it.
-            byte[] owner = System.Text.Encoding.UTF8.GetBytes(string.Create(CultureInfo.InvariantCulture, $"{Environment.ProcessId}\n"));
             stream.SetLength(0);
             stream.Write(owner);
             stream.Flush();
         }
         catch (IOException)
         {
-            // A full disk: the lock holds all the same.
+            // A full disk: the lock holds all the same, known again by its name alone.
+            owner = [];
         }
 
         problem = null;
-        return new DataFolderLock(path, stream);
+        return (stream, owner);
     }
 
     public void Dispose()

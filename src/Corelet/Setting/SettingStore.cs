@@ -27,8 +27,11 @@ public sealed class SettingStore
 
     private readonly string fileName;
 
-    private SettingStore(string folder, string fileName, ILogSink log, SettingFileLoader.Result loaded, string? savingDisabledReason)
+    private readonly Func<string?>? holdFolder;
+
+    private SettingStore(string folder, string fileName, ILogSink log, SettingFileLoader.Result loaded, string? savingDisabledReason, Func<string?>? holdFolder)
     {
+        this.holdFolder = holdFolder;
         Folder = folder;
         this.fileName = fileName;
         this.log = log;
@@ -55,7 +58,7 @@ public sealed class SettingStore
     /// Why this run does not write the settings (another copy of the game holds the data folder, the
     /// folder is read-only, a damaged file could not be moved aside), or null when it does.
     /// </summary>
-    public string? SavingDisabledReason { get; }
+    public string? SavingDisabledReason { get; private set; }
 
     /// <summary>Opens the file that a test or a broken disk may need to replace.</summary>
     internal Func<string, FileStream> OpenTempFile { get; set; } = path => new FileStream(path, FileMode.Create, FileAccess.Write, FileShare.None);
@@ -85,12 +88,13 @@ public sealed class SettingStore
     /// <summary>Opens the store in <paramref name="folder"/> (the desktop's data-dir option), reading what is saved there.</summary>
     /// <param name="savingDisabledReason">When set, the store reads but never writes (another process owns the folder).</param>
     /// <param name="fileName">Another file than the progress, for settings that are the host's own (the window's place).</param>
-    public static SettingStore Open(string folder, ILogSink log, string? savingDisabledReason = null, string fileName = FileName)
+    /// <param name="holdFolder">Asked before each save: null while this process may still write the folder, else why it must stop (see <see cref="DataFolderLock.Confirm"/>).</param>
+    public static SettingStore Open(string folder, ILogSink log, string? savingDisabledReason = null, string fileName = FileName, Func<string?>? holdFolder = null)
     {
         ArgumentException.ThrowIfNullOrEmpty(folder);
         ArgumentNullException.ThrowIfNull(log);
         string fullFolder = Path.GetFullPath(folder);
-        return new SettingStore(fullFolder, fileName, log, SettingFileLoader.Load(Path.Combine(fullFolder, fileName), log), savingDisabledReason);
+        return new SettingStore(fullFolder, fileName, log, SettingFileLoader.Load(Path.Combine(fullFolder, fileName), log), savingDisabledReason, holdFolder);
     }
 
     public bool HasSetting(string key)
@@ -181,6 +185,15 @@ public sealed class SettingStore
                     log.Error("Settings are not saved to '{0}': {1}.", FilePath, SavingDisabledReason);
                 }
 
+                return false;
+            }
+
+            if (holdFolder?.Invoke() is { } lost)
+            {
+                // From now on another copy owns the folder: what this one holds stays in memory.
+                SavingDisabledReason = lost;
+                disabledSaveReported = true;
+                log.Error("Settings are no longer saved to '{0}': {1}. Progress made from now on in this copy is kept only until it quits.", FilePath, lost);
                 return false;
             }
 

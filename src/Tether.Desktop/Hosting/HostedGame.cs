@@ -30,6 +30,9 @@ public sealed class HostedGame(DesktopOptions options, HostFolders folders, stri
     /// <summary>The game or the window's owner asked to quit; the window closes after the current frame.</summary>
     public bool QuitRequested => quitRequested;
 
+    /// <summary>Asked before each save of the progress whether this process still holds the data folder; null: nothing to hold.</summary>
+    public Func<string?>? HoldDataFolder { get; set; }
+
     /// <summary>Asks for the quit; safe from any thread.</summary>
     public void RequestQuit() => quitRequested = true;
 
@@ -50,6 +53,7 @@ public sealed class HostedGame(DesktopOptions options, HostFolders folders, stri
             DataDirectory = folders.Data,
             LogDirectory = folders.Logs,
             SavingDisabledReason = savingDisabledReason,
+            HoldDataFolder = HoldDataFolder,
             ResetProgress = options.ResetProgress,
             Mute = options.Mute,
             Play = options.Play,

@@ -60,6 +60,13 @@ public sealed class TetherGame : Game
     /// <summary>0 for a normal end; 1 when the run could not do what it was asked (a screenshot not written).</summary>
     public int ExitCode => capture.ExitCode;
 
+    /// <summary>Asked before each save of the progress whether this process still holds the data folder (its lock).</summary>
+    public Func<string?>? HoldDataFolder
+    {
+        get => game.HoldDataFolder;
+        init => game.HoldDataFolder = value;
+    }
+
     /// <summary>Saves what the game registered to be saved on any way out; safe from any thread.</summary>
     public bool RunExitSavers() => game.RunExitSavers();
 

@@ -18,6 +18,12 @@ public sealed class HostServices
     /// folder, the folder cannot be written); null when it may. The game then plays without saving.
     /// </summary>
     public string? SavingDisabledReason { get; init; }
+    /// <summary>
+    /// Asked before each save of the player's data: null while this process still holds the data
+    /// folder (taking its lock again when the folder was deleted and is made anew), else why it
+    /// must stop saving. Null: nothing to hold (a headless run).
+    /// </summary>
+    public Func<string?>? HoldDataFolder { get; init; }
     /// <summary>Savers the host runs when the process ends by a signal or a crash.</summary>
     public ExitSavers ExitSavers { get; } = new();
     public bool ResetProgress { get; init; }

@@ -36,6 +36,50 @@ public sealed class DataFolderLockTests
         Assert.Null(none);
     }
 
+    [Theory]
+    [InlineData("no other copy")]
+    [InlineData("another copy running")]
+    [InlineData("another copy that has quit")]
+    public void AFolderDeletedWhileTheGameRunsIsLockedAgainBeforeTheNextSaveOrNoLongerWritten(string meanwhile)
+    {
+        bool anotherCopyCameMeanwhile = meanwhile != "no other copy";
+        using var folder = new TempFolder();
+        string data = Path.Combine(folder.Path, "data");
+        Directory.CreateDirectory(data);
+        var log = new Corelet.Log.MemoryLogSink();
+        using DataFolderLock held = DataFolderLock.TryAcquire(data, out _, out _)!;
+        SettingStore store = SettingStore.Open(data, log, holdFolder: held.Confirm);
+        store.SetInt("Counter", 1);
+        Assert.True(store.Save());
+
+        Directory.Delete(data, recursive: true);
+        // A second copy started now finds no lock and takes the folder it makes.
+        using DataFolderLock? other = anotherCopyCameMeanwhile ? DataFolderLock.TryAcquire(Directory.CreateDirectory(data).FullName, out _, out _) : null;
+        if (meanwhile == "another copy that has quit")
+        {
+            // Its saves are newer than this copy's: they must not be written over.
+            other!.Dispose();
+        }
+
+        store.SetInt("Counter", 2);
+        bool saved = store.Save();
+
+        if (anotherCopyCameMeanwhile)
+        {
+            Assert.False(saved);
+            Assert.False(File.Exists(store.FilePath)); // the other copy's folder is left to it
+            Assert.Equal($"another copy of the game took the data folder '{data}' after it was deleted", store.SavingDisabledReason);
+            Assert.Contains(log.MessagesAt(Corelet.Log.LogLevel.Error), m => m.StartsWith($"Settings are no longer saved to '{store.FilePath}': another copy", StringComparison.Ordinal));
+        }
+        else
+        {
+            Assert.True(saved);
+            Assert.Equal(2, SettingStore.Open(data, log).GetInt("Counter"));
+            Assert.Null(DataFolderLock.TryAcquire(data, out _, out bool heldByAnother));
+            Assert.True(heldByAnother);
+        }
+    }
+
     [Fact]
     public async Task APipeWhereTheLockFileBelongsIsRefusedWithoutWaiting()
     {

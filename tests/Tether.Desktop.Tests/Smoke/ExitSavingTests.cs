@@ -39,6 +39,28 @@ public sealed class ExitSavingTests : IDisposable
         Assert.True(Stored(data).HasSetting("ExitGameTime"), first.Output);
     }
 
+    [XvfbFact]
+    public void AFolderDeletedWhileTheGameRunsAndMadeAgainByASecondCopyIsNotWrittenOverByTheFirst()
+    {
+        var data = Path.Combine(folder, "data");
+        var settings = Path.Combine(data, SettingStore.FileName);
+        using var first = RunningDesktop.Start("--data-dir", data, "--mute");
+        var pid = first.GameProcessId();
+        first.WaitForLine(_ => File.Exists(settings) && Stored(data).HasSetting("FirstLoginDateTime"), "the first save of the new player");
+
+        Directory.Delete(data, recursive: true);
+        var second = DesktopProcess.Run(["--data-dir", data, "--mute", "--screenshot", Path.Combine(folder, "second.png"), "--frames", "60"], underXvfb: true);
+        Assert.True(second.ExitCode == 0, $"exit code {second.ExitCode}\n{second.Output}\n{second.Errors}");
+        Assert.DoesNotContain("already running", second.Errors);
+        var secondSaved = File.ReadAllBytes(settings);
+
+        // The first copy quits last: the second one's progress is newer and stays.
+        RunningDesktop.Signal(pid, "TERM");
+        Assert.Equal(0, first.WaitForExit());
+        Assert.Contains($"Settings are no longer saved to '{settings}': another copy of the game took the data folder '{data}' after it was deleted.", first.Output);
+        Assert.Equal(secondSaved, File.ReadAllBytes(settings));
+    }
+
     public static TheoryData<string, string> BadDataFolders => new()
     {
         { "/proc", "--data-dir '/proc' cannot hold the game's data: " },
