@@ -11,11 +11,12 @@ namespace Tether.Desktop.Rendering;
 /// </summary>
 public sealed class GpuTexture : IDisposable
 {
-    private GpuTexture(Texture2D texture, int version, bool opaque)
+    private GpuTexture(Texture2D texture, int version, bool opaque, bool solidWhite)
     {
         Texture = texture;
         Version = version;
         Opaque = opaque;
+        SolidWhite = solidWhite;
     }
 
     public Texture2D Texture { get; }
@@ -23,8 +24,14 @@ public sealed class GpuTexture : IDisposable
     /// <summary>Every pixel is fully opaque: drawn at full alpha, it needs no blending.</summary>
     public bool Opaque { get; }
 
+    /// <summary>Every pixel is opaque white: drawn, it only shows the vertex colours, as no texture would.</summary>
+    public bool SolidWhite { get; }
+
     /// <summary>Whether the texture's GPU copy is fully opaque (false before it is uploaded).</summary>
     public static bool IsOpaque(EngineTexture source) => source.GpuHandle is GpuTexture { Opaque: true };
+
+    /// <summary>Whether the texture's GPU copy is opaque white all over (false before it is uploaded).</summary>
+    public static bool IsSolidWhite(EngineTexture source) => source.GpuHandle is GpuTexture { SolidWhite: true };
 
     public static Texture2D Get(GraphicsDevice device, EngineTexture source)
     {
@@ -48,7 +55,7 @@ public sealed class GpuTexture : IDisposable
             texture = new Texture2D(device, source.Width, source.Height, false, SurfaceFormat.Color) { Name = source.Name };
             var pixels = source.TakePixels() is { } taken ? Premultiplied.InPlace(taken) : Premultiplied.FromStraight(source.Pixels);
             texture.SetData(pixels);
-            return new GpuTexture(texture, source.Version, AllOpaque(pixels));
+            return new GpuTexture(texture, source.Version, AllOpaque(pixels), pixels.AsSpan().IndexOfAnyExcept((byte)255) < 0);
         }
         catch (Exception e) when (e is ArgumentException or InvalidOperationException or NotSupportedException)
         {

@@ -20,7 +20,8 @@ namespace Tether.Desktop.Rendering;
 /// their exact order; the batch is flushed when the texture or the clip changes. An opaque fill of
 /// the whole surface (a camera's clear) is a device clear, made only when something is drawn over
 /// it, and a large opaque quad is drawn without blending (a full-screen background over a clear
-/// then replaces the clear): the same pixels, fewer of them read and written. All colours and pixels are premultiplied
+/// then replaces the clear), and quads of no texture or of a plain white one sample none: the same
+/// pixels, for less work. All colours and pixels are premultiplied
 /// (see <see cref="Premultiplied"/>). Text rotation is in degrees, clockwise on screen, about
 /// <see cref="TextRun.TopLeft"/> + <see cref="TextRun.Origin"/>.
 /// </summary>
@@ -31,6 +32,9 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     private readonly GraphicsDevice device;
     private readonly FontLibrary fonts;
     private readonly BasicEffect effect;
+    // Quads of no texture (or of a texture that is plain white) are drawn without sampling one.
+    private readonly BasicEffect untextured;
+    private readonly BasicEffect[] effects;
     private readonly Texture2D white;
     private readonly RasterizerState clipped = new() { CullMode = CullMode.None, ScissorTestEnable = true };
     private readonly VertexPositionColorTexture[] vertices = new VertexPositionColorTexture[MaxQuads * 4];
@@ -67,6 +71,8 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         this.device = device;
         this.fonts = fonts;
         effect = new BasicEffect(device) { TextureEnabled = true, VertexColorEnabled = true, LightingEnabled = false };
+        untextured = new BasicEffect(device) { TextureEnabled = false, VertexColorEnabled = true, LightingEnabled = false };
+        effects = [effect, untextured];
         white = new Texture2D(device, 1, 1, false, SurfaceFormat.Color);
         white.SetData([Microsoft.Xna.Framework.Color.White]);
         origin = WindowOrigin.Find();
@@ -153,14 +159,18 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         device.RasterizerState = clipped;
         frameToAreaX = area.Width / (float)width;
         frameToAreaY = area.Height / (float)height;
-        effect.World = XnaMatrix.Identity;
-        effect.View = XnaMatrix.Identity;
         // Into the window, its origin turned to the top-left as a render target's is (see WindowOrigin).
         turned = !intoPicture && origin.TurnsWindow;
         origin.Turn(turned);
-        effect.Projection = turned
+        var projection = turned
             ? XnaMatrix.CreateOrthographicOffCenter(0, width, 0, height, -1, 1)
             : XnaMatrix.CreateOrthographicOffCenter(0, width, height, 0, -1, 1);
+        foreach (var e in effects)
+        {
+            e.World = XnaMatrix.Identity;
+            e.View = XnaMatrix.Identity;
+            e.Projection = projection;
+        }
         SetScissor(area);
         if (bars && clear != EngineColor.Black) DrawQuad(null, Quad.Axis(new Rect(0, 0, width, height), clear));
     }
@@ -193,6 +203,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     {
         RequireFrame();
         var gpu = texture is null ? white : GpuTexture.Get(device, texture);
+        if (texture is not null && GpuTexture.IsSolidWhite(texture)) gpu = white;
         var opaque = (texture is null || GpuTexture.IsOpaque(texture)) && quad.C0.A >= 1f && quad.C1.A >= 1f && quad.C2.A >= 1f && quad.C3.A >= 1f
             && Large(quad);
         if (opaque && quadCount == 0 && !drawnSinceClear && PaintsWholeSurface(quad)) pendingClear = null;
@@ -263,6 +274,7 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
     {
         Picture?.Dispose();
         effect.Dispose();
+        untextured.Dispose();
         white.Dispose();
         clipped.Dispose();
     }
@@ -296,8 +308,9 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
             blendsNow = !batchOpaque;
             device.BlendState = batchOpaque ? BlendState.Opaque : BlendState.AlphaBlend;
         }
-        effect.Texture = batchTexture;
-        foreach (var pass in effect.CurrentTechnique.Passes)
+        var drawing = batchTexture == white ? untextured : effect;
+        if (drawing == effect) effect.Texture = batchTexture;
+        foreach (var pass in drawing.CurrentTechnique.Passes)
         {
             pass.Apply();
             device.DrawUserIndexedPrimitives(PrimitiveType.TriangleList, vertices, 0, quadCount * 4, indices, 0, quadCount * 2);
