@@ -22,6 +22,7 @@ public sealed class IdleScript : IFrameScript
     private Vector2? tapAt;
     private bool tapDown;
     private bool tapped;
+    private int framesSinceTap;
     private int shownFrames;
     private System.Diagnostics.Stopwatch? idle;
 
@@ -49,7 +50,9 @@ public sealed class IdleScript : IFrameScript
         var shown = pauseMenu
             ? tapped && Vex.UI.GetUIGroup(Const.UIGroup.Dialog)?.CurrentUIForm?.Logic is MenuDialog
             : procedure is MainMenuProcedure && SessionScript.IsReady(runtime);
-        if (pauseMenu && !tapped && procedure is GameProcedure { IsPlaying: true } && SessionScript.Button("GameUIForm", PauseButtonTag) is { } pause)
+        // Tapped again while the HUD still fades in and takes no taps.
+        if (pauseMenu && !shown && (!tapped || ++framesSinceTap % 30 == 0)
+            && procedure is GameProcedure { IsPlaying: true } && SessionScript.Button("GameUIForm", PauseButtonTag) is { } pause)
         {
             tapAt = pause;
             tapped = true;
