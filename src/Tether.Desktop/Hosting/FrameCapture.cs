@@ -28,15 +28,15 @@ public sealed class FrameCapture(DesktopOptions options, FrameDrawing drawing, I
     }
 
     /// <summary>Draws the frame when it is one to keep, and keeps it; false when this frame is not kept (the caller draws it).</summary>
-    public bool Keep(int frame, Letterbox box, Runtime runtime)
+    public bool Keep(int frame, Letterbox box)
     {
         var shoot = options.ScreenshotPath is not null && !screenshotDone && frame >= options.ScreenshotFrames;
         var record = options.RecordDirectory is not null && FrameRecorder.Keeps(frame, options.RecordEvery);
         if (!shoot && !record) return false;
-        drawing.Draw(runtime, box, intoPicture: true);
+        drawing.Draw(box, intoPicture: true);
         // The window's own picture: the same frame drawn again straight into it, as every other frame
         // is drawn (a window shown from a picture already shows this one).
-        if (options.WindowShots && MonoGameRenderer.DrawsExactlyInto(box)) drawing.Draw(runtime, box, intoPicture: false);
+        if (options.WindowShots && MonoGameRenderer.DrawsExactlyInto(box)) drawing.Draw(box, intoPicture: false);
         if (record && !recorder.Capture(SavePicture, options.RecordDirectory!, frame)) exit();
         if (shoot) TakeScreenshot(options.ScreenshotPath!, frame);
         return true;

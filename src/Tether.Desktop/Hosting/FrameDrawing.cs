@@ -14,7 +14,11 @@ namespace Tether.Desktop.Hosting;
 /// </summary>
 public sealed class FrameDrawing : IDisposable
 {
+    private static readonly TimeSpan RedrawAtLeastEvery = TimeSpan.FromSeconds(0.5);
     private readonly RenderPipeline pipeline = new();
+    private readonly FrameTape tape = new();
+    private Letterbox shownBox;
+    private long shownAt;
     // Asked while the graphics device is made, which takes longer than the search.
     private readonly Task<FontSet> fontSearch = Task.Run(FontFinder.Find);
     private FontLibrary? fonts;
@@ -56,12 +60,36 @@ public sealed class FrameDrawing : IDisposable
     /// <summary>The game area as last drawn into a picture.</summary>
     public RenderTarget2D Picture => Renderer.Picture ?? throw new InvalidOperationException("No frame was drawn into a picture yet.");
 
-    public void Draw(Runtime runtime, Letterbox box, bool intoPicture)
+    /// <summary>
+    /// First in a frame's drawing: records what the runtime draws (see <see cref="FrameTape"/>).
+    /// True when that is what the window shows already, so it need not be drawn: the frame shown
+    /// last, in a window of the same size, less than half a second ago (a window's picture may be
+    /// lost to another window without a compositor).
+    /// </summary>
+    public bool Record(Runtime runtime, Letterbox box) =>
+        tape.Record(pipeline, runtime) && box == shownBox && System.Diagnostics.Stopwatch.GetElapsedTime(shownAt) < RedrawAtLeastEvery;
+
+    /// <summary>The frame drawn was presented in a window of this size.</summary>
+    public void Shown(Letterbox box)
+    {
+        tape.Shown();
+        shownBox = box;
+        shownAt = System.Diagnostics.Stopwatch.GetTimestamp();
+    }
+
+    /// <summary>Frames that were not drawn, being what the window showed already.</summary>
+    public int LeftAsTheyWere { get; private set; }
+
+    /// <summary>A recorded frame is left as it was instead of drawn.</summary>
+    public void LeaveAsItWas() => LeftAsTheyWere++;
+
+    /// <summary>Draws the frame recorded last.</summary>
+    public void Draw(Letterbox box, bool intoPicture)
     {
         var drawer = Renderer;
         if (intoPicture) drawer.DrawIntoPicture(box.Width, box.Height);
         else drawer.DrawIntoWindow(box);
-        pipeline.Render(runtime, drawer);
+        tape.Replay(drawer);
         if (intoPicture) presenter!.Present(drawer.Picture!, box);
     }
 

@@ -96,10 +96,10 @@ public sealed class HostedGame(DesktopOptions options, HostFolders folders, stri
     }
 
     /// <summary>The window is closing: the game's own quit (the exit time, the last save), after a line on the frames run.</summary>
-    public void Quit(int frames)
+    public void Quit(int frames, int leftAsTheyWere)
     {
         if (runtime is { Time.UnscaledTime: > 0 } r)
-            log.Log(LogLevel.Info, $"{frames} frames in {r.Time.UnscaledTime:0.0} s ({frames / r.Time.UnscaledTime:0} a second).");
+            log.Log(LogLevel.Info, $"{frames} frames in {r.Time.UnscaledTime:0.0} s ({frames / r.Time.UnscaledTime:0} a second), {leftAsTheyWere} of them unchanged and not drawn again.");
         runtime?.Quit();
     }
 

@@ -11,6 +11,6 @@ public interface IFrameScript
     /// <summary>Called before each update's tick, after the devices' input was posted; may post presses of its own.</summary>
     void BeforeTick(Runtime runtime);
 
-    /// <summary>Called after each frame was presented, before any sleep that holds the frame rate.</summary>
+    /// <summary>Called after each frame, presented or (unchanged) left as it was, before any sleep that holds the frame rate.</summary>
     void Presented(Runtime runtime);
 }

@@ -129,15 +129,34 @@ public sealed class TetherGame : Game
     protected override void Draw(GameTime gameTime)
     {
         var box = window.CurrentLetterbox();
-        if (!capture.Keep(ticks, box, game.Runtime)) drawing.Draw(game.Runtime, box, intoPicture: !MonoGameRenderer.DrawsExactlyInto(box));
+        if (!capture.Keep(ticks, box)) drawing.Draw(box, intoPicture: !MonoGameRenderer.DrawsExactlyInto(box));
         if (capture.RecordingOver(ticks)) Exit();
         base.Draw(gameTime);
+    }
+
+    // The frame is recorded first: one that would draw what the window shows already (a paused
+    // level under its menu, a screen standing still) is neither drawn nor presented. Runs that
+    // count frames (screenshots, replays, recordings) draw each one.
+    protected override bool BeginDraw()
+    {
+        var unchanged = drawing.Record(game.Runtime, window.CurrentLetterbox());
+        if (!unchanged || options.CountsFrames) return base.BeginDraw();
+        drawing.LeaveAsItWas();
+        AfterFrame();
+        return false;
     }
 
     protected override void EndDraw()
     {
         base.EndDraw();
+        drawing.Shown(window.CurrentLetterbox());
         if (pacing.Shown()) log.Log(LogLevel.Info, "First frame shown.");
+        AfterFrame();
+    }
+
+    // After a frame presented or left as it was.
+    private void AfterFrame()
+    {
         if ((options.ExitWhenReady || script is not null) && !readyReported && game.IsReadyForInput())
         {
             readyReported = true;
@@ -161,7 +180,7 @@ public sealed class TetherGame : Game
     private void OnExiting()
     {
         capture.Ended(ticks);
-        game.Quit(ticks);
+        game.Quit(ticks, drawing.LeftAsTheyWere);
         window.Save();
     }
 
