@@ -1,5 +1,6 @@
 using System.Text.Json;
 using Corelet.Log;
+using Tether;
 using Tether.Desktop.Hosting;
 using Tether.Desktop.Options;
 using Tether.WindowBench;
@@ -34,7 +35,7 @@ switch (args.FirstOrDefault())
         TetherGame? game = null;
         var script = new IdleScript(pause, double.Parse(args[3], System.Globalization.CultureInfo.InvariantCulture), () => game!.Exit());
         var folders = HostFolders.For(dataDir);
-        var options = new DesktopOptions { DataDirectory = dataDir, Mute = true, Play = pause ? new Tether.Engine.PlayRequest(0, 10) : null, FramesPerSecond = Fps(args) };
+        var options = new DesktopOptions { DataDirectory = dataDir, Mute = true, Play = pause ? new PlayRequest(0, 10) : null, FramesPerSecond = Fps(args) };
         game = new TetherGame(options, log, folders, savingDisabledReason: null, script);
         using (game) game.Run();
         return 0;
@@ -61,7 +62,7 @@ switch (args.FirstOrDefault())
         var options = new DesktopOptions
         {
             DataDirectory = dataDir, Mute = true, Width = width, Height = height, WindowGiven = true,
-            Play = new Tether.Engine.PlayRequest(0, 10), FramesPerSecond = 0,
+            Play = new PlayRequest(0, 10), FramesPerSecond = 0,
         };
         game = new TetherGame(options, log, HostFolders.For(dataDir), savingDisabledReason: null, script);
         using (game) game.Run();

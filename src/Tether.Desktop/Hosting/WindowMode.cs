@@ -41,7 +41,7 @@ public sealed class WindowMode
             (graphics.PreferredBackBufferWidth, graphics.PreferredBackBufferHeight) = (placement.Width, placement.Height);
         }
         if (options.FullScreen || remembered.Placement?.FullScreen == true) SetFullScreenSize(true);
-        window.Title = "Tether";
+        window.Title = TetherGameEntry.ProductName;
         window.AllowUserResizing = true;
         window.ClientSizeChanged += (_, _) => FollowWindowSize();
         // From the window's key events, not the polled state: a quick tap falls between two polls.

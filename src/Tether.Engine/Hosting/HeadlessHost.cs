@@ -46,9 +46,8 @@ public sealed class HeadlessHost : IDisposable
             Mute = options.Mute,
             Language = options.Language,
             SystemLocale = options.SystemLocale,
-            Ads = options.Ads,
             Clock = options.Clock ?? new FixedClock(),
-            Play = options.Play,
+            GameOptions = options.GameOptions,
             OpenUrl = url => openedUrls.Add(url),
             RequestQuit = () => quitRequested = true,
         };

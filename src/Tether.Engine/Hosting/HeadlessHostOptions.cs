@@ -25,10 +25,8 @@ public sealed class HeadlessHostOptions
     public string SystemLocale { get; init; } = "en-US";
     /// <summary>Text metrics; null: the approximate ones (no fonts needed).</summary>
     public ITextMeasurer? TextMeasurer { get; init; }
-    /// <summary>Start straight in this level, as the desktop's "--play" does; null: a normal start.</summary>
-    public PlayRequest? Play { get; init; }
-    /// <summary>The adverts the game gets; none by default, so every advert request fails at once.</summary>
-    public AdsMode Ads { get; init; }
+    /// <summary>What the launcher asks of the game, in the game's own type (see <see cref="HostServices.GameOptions"/>); null: its defaults.</summary>
+    public object? GameOptions { get; init; }
     /// <summary>Every frame is drawn to this renderer (a recording or software renderer); null draws nothing.</summary>
     public IRenderer? Renderer { get; init; }
     /// <summary>How a frame is drawn to <see cref="Renderer"/>; null: the engine's render pipeline.</summary>

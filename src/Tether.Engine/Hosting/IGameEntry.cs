@@ -28,16 +28,15 @@ public sealed class HostServices
     public ExitSavers ExitSavers { get; } = new();
     public bool ResetProgress { get; init; }
     public bool Mute { get; init; }
-    /// <summary>Start in this level instead of the menu; null for a normal start.</summary>
-    public PlayRequest? Play { get; init; }
-    /// <summary>A screen to open over the main menu once it is up (e.g. "MenuDialog"); null for none.</summary>
-    public string? OpenForm { get; init; }
+    /// <summary>
+    /// What the launcher asked of this run, in a type the game defines (a level to start in, say):
+    /// the host fills it and the engine carries it without reading it. Null: the game's defaults.
+    /// </summary>
+    public object? GameOptions { get; init; }
     /// <summary>A language name ("English", "ChineseSimplified") to use for this run instead of the stored one; null for none.</summary>
     public string? Language { get; init; }
     /// <summary>The operating system's locale, such as "zh_CN.UTF-8" or "en-US"; empty when unknown.</summary>
     public string SystemLocale { get; init; } = "";
-    /// <summary>Which adverts the game shows; <see cref="AdsMode.None"/> gives it no host activity.</summary>
-    public AdsMode Ads { get; init; }
     /// <summary>Base address of the resource update server given to this run (--update-url); null: the game's own setting.</summary>
     public string? UpdateUrl { get; init; }
     /// <summary>Opens a web address outside the game (the system browser); hosts without one log it.</summary>
@@ -46,8 +45,6 @@ public sealed class HostServices
     public TimeProvider Clock { get; init; } = WallClock.Machine;
     /// <summary>Asks the host to end the process after the current frame.</summary>
     public Action RequestQuit { get; init; } = () => { };
-    public string ProductName { get; init; } = "Tether";
-    public string Version { get; init; } = "1.0.0";
 }
 
 /// <summary>The game side of a host: builds the start-up scene in a fresh runtime.</summary>

@@ -51,7 +51,7 @@ public class PreloadProcedure : ProcedureBase
         base.OnUpdate(owner, elapseSeconds, realElapseSeconds);
         if (!loadProgressOver) return;
         Vex.ProgressView.Hide();
-        var play = Vex.Instance.GetComponent<Corelet.FrameworkRoot>()?.Host?.Play;
+        var play = LaunchOptions.Of(Vex.Instance.GetComponent<Corelet.FrameworkRoot>()).Play;
         if (play is { } request)
         {
             // Straight into one level (the desktop's "--play MODE LEVEL"), without touching progress.

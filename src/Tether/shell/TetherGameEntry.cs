@@ -16,12 +16,19 @@ public sealed class TetherGameEntry : IGameEntry, IDisposable
     /// <summary>The name of the game's folders for progress and logs in the user's folders.</summary>
     public const string FolderName = "Tether";
 
+    /// <summary>The game's name, as the window's title and the dialogs show it.</summary>
+    public const string ProductName = "Tether";
+
+    /// <summary>The game's version, as the settings show it.</summary>
+    public const string Version = "1.0.0";
+
     private LogService? log;
 
     public void Boot(Runtime runtime, HostServices services) => Boot(runtime, services, services.ResetProgress, restarted: false);
 
     private void Boot(Runtime runtime, HostServices services, bool resetProgress, bool restarted)
     {
+        var launch = LaunchOptions.Of(services);
         TemplateTypes.Register(typeof(TetherGameEntry).Assembly);
         TemplateTypes.Register(typeof(FrameworkRoot).Assembly);
         runtime.Assets.ContentRoot = services.ContentRoot;
@@ -44,7 +51,7 @@ public sealed class TetherGameEntry : IGameEntry, IDisposable
             root.Log = log;
             root.Restarted = restarted;
             root.Reboot = rt => Boot(rt, services, resetProgress: false, restarted: true);
-            if (obj.GetComponent<ADComponent>() is { } ad) HouseAdActivity.AttachTo(ad, runtime, services.Ads);
+            if (obj.GetComponent<ADComponent>() is { } ad) HouseAdActivity.AttachTo(ad, runtime, launch.Ads);
         }
         GiveTextsTheirInlineSprites(runtime, roots);
         var scene = runtime.CreateScene(template.Name, StartupScene);

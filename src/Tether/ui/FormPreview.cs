@@ -20,7 +20,7 @@ public static class FormPreview
     public static void OpenRequested()
     {
         var root = Vex.Instance.GetComponent<FrameworkRoot>();
-        var request = root?.Host?.OpenForm;
+        var request = LaunchOptions.Of(root).OpenForm;
         if (string.IsNullOrWhiteSpace(request) || root!.Restarted || Vex.DataNode.GetData<int>(OpenedNode).HasValue) return;
         Vex.DataNode.SetData(OpenedNode, -1);
         var parts = request.Split(':', 3);

@@ -35,6 +35,15 @@ public class BootTests
         game.Runtime.NotifyApplicationPause(true);
         Assert.Equal("2026-01-01T00:01:00.0000000Z", Vex.Setting.GetString(Const.UserData.ExitTime));
     }
+
+    [Fact]
+    public void AHostsOptionsOfAnotherTypeStopTheBootWithTheirName()
+    {
+        using var host = new HeadlessHost(new HeadlessHostOptions { GameOptions = "--play 0 3" });
+        using var entry = new TetherGameEntry();
+        var error = Assert.Throws<ArgumentException>(() => host.Boot(entry));
+        Assert.StartsWith("The host's game options are a String; this game takes its LaunchOptions.", error.Message);
+    }
 }
 
 public class ReadyForInputTests

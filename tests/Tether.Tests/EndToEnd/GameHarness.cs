@@ -30,7 +30,7 @@ public sealed class GameHarness : IDisposable
             ResetProgress = resetProgress,
             Language = language,
             SystemLocale = systemLocale,
-            Ads = ads,
+            GameOptions = new LaunchOptions { Ads = ads },
             UpdateUrl = updateUrl,
             Clock = Clock,
             Renderer = renderer,

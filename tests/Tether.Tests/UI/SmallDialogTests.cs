@@ -86,7 +86,7 @@ public class SmallDialogTests
         var settings = OpenSettings(world, menu);
         var input = settings.inputBox!;
         Assert.Equal("Sam", input.Text);
-        Assert.Equal(world.Host.Services.Version, settings.versionText!.Value);
+        Assert.Equal(TetherGameEntry.Version, settings.versionText!.Value);
         Assert.Equal("Profile", MenuWorld.TextOf(settings, "Panel/Header/Label"));
 
         world.Tap(MenuWorld.Child(settings, "Panel/NameRow/Edit"));

@@ -68,8 +68,7 @@ public sealed class LevelSession : IDisposable
         {
             ResetProgress = true,
             Mute = true,
-            Ads = AdsMode.House,
-            Play = new PlayRequest(mode, level, seed),
+            GameOptions = new LaunchOptions { Ads = AdsMode.House, Play = new PlayRequest(mode, level, seed) },
         });
         return Begin(host, mode, level, enterLevel: null);
     }

@@ -7,10 +7,8 @@ namespace Tether;
 /// <summary>What the host reports about the application, for the dialogs that show it.</summary>
 internal static class HostInfo
 {
-    private static HostServices? Services => Vex.Instance.GetComponent<FrameworkRoot>()?.Host;
-
-    public static string ProductName => Services?.ProductName ?? "";
-    public static string Version => Services?.Version ?? "";
+    public static string ProductName => TetherGameEntry.ProductName;
+    public static string Version => TetherGameEntry.Version;
 
     /// <summary>True when the configuration names a web address under <paramref name="configName"/>.</summary>
     public static bool HasConfiguredUrl(string configName) => !string.IsNullOrWhiteSpace(Vex.Config.GetString(configName, ""));

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether;
 
 /// <summary>Which adverts a host gives the game it runs.</summary>
 public enum AdsMode
