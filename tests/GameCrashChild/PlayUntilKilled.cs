@@ -59,9 +59,9 @@ public static class PlayUntilKilled
             Vex.Setting.SetInt(KeyLedger.KeysGivenKey, Vex.Setting.GetInt(KeyLedger.KeysGivenKey) + 3 - keys);
         }
         // Chests pay cash shares, a count on disk.
-        Vex.DataNode.SetData("RedeemSate", true);
+        Vex.DataNode.SetData(Const.RedeemState, true);
         owner.SetData(Const.SelectGameMode, 0);
-        owner.SetData("NextScene", "Game");
+        owner.SetData(Const.NextScene, Const.SceneName.Game);
         owner.ChangeState<ChangeSceneProcedure>();
         paced.Until(() => Procedure(host) is GameProcedure { IsPlaying: true }, "level play");
         var play = (GameProcedure)Procedure(host)!;
@@ -86,9 +86,9 @@ public static class PlayUntilKilled
         }
 
         paced.Run(ChestPauseFrames);
-        room.OnButtonsClick(1);
+        room.OnButtonsClick(TreasureUIForm.ContinueTag);
         paced.Until(() => Vex.UI.HasUIForm(PathUtil.GetUIFormPath("GameOverUIForm")), "the result screen");
-        owner.SetData("NextScene", "Menu");
+        owner.SetData(Const.NextScene, Const.SceneName.Menu);
         owner.ChangeState<ChangeSceneProcedure>();
         paced.Until(() => Procedure(host) is MainMenuProcedure, "the menu");
         Say("home");

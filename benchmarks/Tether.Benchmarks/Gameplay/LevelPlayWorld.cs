@@ -27,7 +27,7 @@ public sealed class LevelPlayWorld : IDisposable
         var owner = Procedures.Owner!;
         owner.SetData(Const.SelectGameMode, mode);
         owner.SetData(GameProcedure.PlayLevelKey, level); // straight into the level, progress untouched
-        owner.SetData("NextScene", "Game");
+        owner.SetData(Const.NextScene, Const.SceneName.Game);
         owner.SetData(GameProcedure.LevelSeedKey, seed);
         owner.ChangeState<ChangeSceneProcedure>();
         Host.RunUntil(() => Level != null, 600, "the game scene");

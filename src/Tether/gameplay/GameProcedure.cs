@@ -307,7 +307,7 @@ public class GameProcedure : ProcedureBase
     private void OnGameMenuClick(object sender, int button)
     {
         if (gameOver) return;
-        if (button == 1)
+        if (button == GameUIForm.SkipTag)
         {
             Vex.Instance.Runtime.Time.FixedDeltaTime = 0f;
             VideoRequest.Show(sender as BaseUIForm, result =>
@@ -316,7 +316,7 @@ public class GameProcedure : ProcedureBase
                 if (result == ADResult.STATE_SUCCEEDED) Finish();
             });
         }
-        else if (button == 0)
+        else if (button == GameUIForm.MenuTag)
         {
             var title = string.Format("{0} {1}-{2}", Vex.Localization.GetString("LEVEL"), gameMode, curLevel);
             Vex.UI.ShowDialog("MenuDialog", new BaseDialogParms(title, OnMenuDialogBtClick, false, 1));
@@ -325,7 +325,7 @@ public class GameProcedure : ProcedureBase
 
     private void OnMenuDialogBtClick(object sender, int button)
     {
-        if (button != 1) return;
+        if (button != MenuDialog.QuitAnswer) return;
         procedureOwner.SetData(Const.NextScene, Const.SceneName.Menu);
         procedureOwner.ChangeState<ChangeSceneProcedure>();
     }

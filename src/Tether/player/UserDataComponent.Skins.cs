@@ -5,8 +5,10 @@ namespace Tether;
 // Owned, worn, trial and level-reward skins.
 public sealed partial class UserDataComponent
 {
-    private const string TrialSkinId = "TrialSkinId";
-    private const string TrialSkinRemainTimes = "TrialSkinRemainTimes";
+    /// <summary>Counter: the skin on trial, 0 when none is.</summary>
+    public const string TrialSkinId = "TrialSkinId";
+    /// <summary>Counter: levels left in the running trial.</summary>
+    public const string TrialSkinRemainTimes = "TrialSkinRemainTimes";
     private const string ChangeSkinCount = "ADInt.ChangeSkinCount";
     private const string NewSkinUnlockForm = "NewSkinUnlockUIForm";
     private const int TrialLevels = 3;

@@ -16,6 +16,10 @@ public static class Const
     public static readonly string IsNewPlayer = "IsNewPlayer";
     /// <summary>Data node: the level being played, written by the level play on every load.</summary>
     public static readonly string CurrentLevel = "CurrentLevel";
+    /// <summary>Data node: cash rewards are on in this run (the advert bridge's user form answered 1 during the preload).</summary>
+    public static readonly string RedeemState = "RedeemSate";
+    /// <summary>Data node: the player was away over five minutes, so the menu opens with an interstitial.</summary>
+    public static readonly string OfflineInterstitial = "ADInt.Offline";
 
     /// <summary>The scenes beside the start-up scene, by the names their files have.</summary>
     public static class SceneName

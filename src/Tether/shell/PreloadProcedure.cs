@@ -31,7 +31,7 @@ public class PreloadProcedure : ProcedureBase
     protected override void OnEnter(ProcedureOwner owner)
     {
         base.OnEnter(owner);
-        Vex.DataNode.SetData("ADInt.Offline", Vex.UserData.GetLastPlayInterval() > 5.0);
+        Vex.DataNode.SetData(Const.OfflineInterstitial, Vex.UserData.GetLastPlayInterval() > 5.0);
         loadProgressOver = false;
         Vex.Event.Subscribe(LoadConfigSuccessEventArgs.EventId, OnLoadConfigSuccess);
         Vex.Event.Subscribe(LoadDataTableSuccessEventArgs.EventId, OnLoadDataTableSuccess);
@@ -89,7 +89,7 @@ public class PreloadProcedure : ProcedureBase
 
     private void OnUserForm(int value)
     {
-        Vex.DataNode.SetData("RedeemSate", value == 1);
+        Vex.DataNode.SetData(Const.RedeemState, value == 1);
         Step(2);
     }
 

@@ -6,6 +6,10 @@ namespace Tether;
 /// <summary>The in-game HUD: a progress bar that only moves forward, the level numbers, menu and skip buttons.</summary>
 public class GameUIForm : BaseUIForm
 {
+    // The tags of the HUD's buttons in its template; the level play hears them.
+    public const int MenuTag = 0;
+    public const int SkipTag = 1;
+
     public Slider? cdTimeSlider;
     public Text?[] progressTexts = new Text?[2];
     public Button? jumpBt;
@@ -42,7 +46,7 @@ public class GameUIForm : BaseUIForm
         // The pause key does what the pause button does; pressed again on the pause menu it
         // resumes, so a pad alone can pause and go on. Other dialogs keep it, as they keep the button.
         var dialog = Vex.UI.GetUIGroup(Const.UIGroup.Dialog)?.CurrentUIForm;
-        if (dialog is null) OnOtherButtonClick(this, 0);
+        if (dialog is null) OnOtherButtonClick(this, MenuTag);
         else if (dialog.Logic is MenuDialog pauseMenu) pauseMenu.OnCloseButtonClick();
     }
 

@@ -58,7 +58,7 @@ public sealed class TextFitTests : IDisposable
                     user.SetSkin(3, true); // three levels left: the longest count
                     break;
                 case "GameOverUIForm:3":
-                    user.SetCounterNum("TrialSkinRemainTimes", 2);
+                    user.SetCounterNum(UserDataComponent.TrialSkinRemainTimes, 2);
                     break;
                 case "GameOverUIForm:4":
                     user.SetSkin(1, false);

@@ -88,7 +88,7 @@ public class HouseAdHostTests
             }
             using var game = new GameHarness(dataDirectory: folder, ads: AdsMode.House);
             var menu = game.BootToMenu();
-            Assert.Equal(cashOn, Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault());
+            Assert.Equal(cashOn, Vex.DataNode.GetData<bool>(Const.RedeemState).GetValueOrDefault());
             Assert.Equal(cashOn, menu.redeemButton!.GameObject.ActiveSelf);
         }
         finally

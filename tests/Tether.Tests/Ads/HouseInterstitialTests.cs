@@ -43,11 +43,11 @@ public class HouseInterstitialTests
             beforeEntering: _ => Vex.Setting.SetString(Const.UserData.OwnSkinJson, "[1,24,25,26,27,28]"));
         var game = play.Game;
         var user = Vex.UserData;
-        user.SetCounterNum("TrialSkinRemainTimes", 99); // no trial offer between these levels
-        user.SetCounterNum("ADInt.PassLvCount", 1);
+        user.SetCounterNum(UserDataComponent.TrialSkinRemainTimes, 99); // no trial offer between these levels
+        user.SetCounterNum(GameOverProcedure.InterstitialLevelsCounter, 1);
         FinishLevel(play);
         Assert.Null(HouseAdSteps.Advert); // the second level end: under the count of 3
-        Assert.Equal(2, user.GetCounterNum("ADInt.PassLvCount"));
+        Assert.Equal(2, user.GetCounterNum(GameOverProcedure.InterstitialLevelsCounter));
 
         var result = game.WaitForForm<GameOverUIForm>("GameOverUIForm");
         game.TapOn(Child(result, "Buttons/Next"));
@@ -62,17 +62,17 @@ public class HouseInterstitialTests
         Assert.Same(advert, HouseAdSteps.Advert); // not closable before 1.5 s, by Escape or otherwise
         game.Host.RunSeconds(0.4f);
         game.CloseAdvert();
-        Assert.Equal(0, user.GetCounterNum("ADInt.PassLvCount"));
+        Assert.Equal(0, user.GetCounterNum(GameOverProcedure.InterstitialLevelsCounter));
         Assert.Equal(1f, game.Runtime.Time.TimeScale);
 
         // Three more level ends within the 60 s interval: the count is reached, the interval is not.
-        user.SetCounterNum("ADInt.PassLvCount", 2);
+        user.SetCounterNum(GameOverProcedure.InterstitialLevelsCounter, 2);
         game.TapOn(Child(game.WaitForForm<GameOverUIForm>("GameOverUIForm"), "Buttons/Next"));
         play.WaitUntilPlaying();
         FinishLevel(play);
         game.Host.RunFrames(5);
         Assert.Null(HouseAdSteps.Advert);
-        Assert.Equal(3, user.GetCounterNum("ADInt.PassLvCount"));
+        Assert.Equal(3, user.GetCounterNum(GameOverProcedure.InterstitialLevelsCounter));
 
         game.Host.RunSeconds(61f);
         game.TapOn(Child(game.WaitForForm<GameOverUIForm>("GameOverUIForm"), "Buttons/Next"));
@@ -80,7 +80,7 @@ public class HouseInterstitialTests
         FinishLevel(play);
         AssertInterstitialOverPausedGame(game);
         game.WatchToTheEnd(); // an interstitial left to run ends by itself
-        Assert.Equal(0, user.GetCounterNum("ADInt.PassLvCount"));
+        Assert.Equal(0, user.GetCounterNum(GameOverProcedure.InterstitialLevelsCounter));
     }
 
     [Fact]
@@ -92,7 +92,7 @@ public class HouseInterstitialTests
 
         AssertInterstitialOverPausedGame(play.Game);
         play.Game.WatchToTheEnd();
-        Assert.Equal(1, Vex.UserData.GetCounterNum("ADInt.PassLvCount"));
+        Assert.Equal(1, Vex.UserData.GetCounterNum(GameOverProcedure.InterstitialLevelsCounter));
         Assert.True(Vex.UserData.GetFloatValue("ADInt.LastOnlineAdTime") > play.Runtime.Time.Time - 1f);
     }
 
@@ -151,7 +151,7 @@ public class HouseInterstitialTests
             using var game = new GameHarness(dataDirectory: folder, ads: AdsMode.House, clock: clock);
             game.RunUntilProcedure<MainMenuProcedure>(900);
             Vex.Setting.SetBool(Const.IsNewPlayer, false);
-            Assert.True(Vex.DataNode.GetData<bool>("ADInt.Offline").GetValueOrDefault());
+            Assert.True(Vex.DataNode.GetData<bool>(Const.OfflineInterstitial).GetValueOrDefault());
             var daily = game.WaitForForm<DailyRewardUIForm>("DailyRewardUIForm");
             Assert.Null(HouseAdSteps.Advert); // it waits for the menu
             game.TapOn(Child(daily, "Panel/Close"));
@@ -159,7 +159,7 @@ public class HouseInterstitialTests
             AssertInterstitialOverPausedGame(game);
             Assert.NotNull(RewardScreenSteps.OpenForm<MenuUIFrom>("MenuUIForm"));
             game.WatchToTheEnd();
-            Assert.False(Vex.DataNode.GetData<bool>("ADInt.Offline").GetValueOrDefault(true));
+            Assert.False(Vex.DataNode.GetData<bool>(Const.OfflineInterstitial).GetValueOrDefault(true));
         }
         finally
         {

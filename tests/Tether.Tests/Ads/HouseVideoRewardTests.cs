@@ -214,7 +214,7 @@ public class HouseVideoRewardTests
 
         game.WaitUntilClosed("FreeTrialSkinDialog");
         Assert.Equal(dialog.freeTrialSkinId, Vex.UserData.GetWearSkin(false));
-        Assert.Equal(3, Vex.UserData.GetCounterNum("TrialSkinRemainTimes"));
+        Assert.Equal(3, Vex.UserData.GetCounterNum(UserDataComponent.TrialSkinRemainTimes));
         Assert.Equal(1, Vex.UserData.GetWatchADCount());
     }
 }

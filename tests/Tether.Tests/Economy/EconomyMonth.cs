@@ -31,7 +31,7 @@ internal sealed class EconomyMonth(bool cashOn, int seed, bool videos = true)
 
     public EconomyMonth Run()
     {
-        Vex.DataNode.SetData("RedeemSate", cashOn);
+        Vex.DataNode.SetData(Const.RedeemState, cashOn);
         var firstDay = User.LocalNow();
         Record();
         for (day = 1; day <= Days; day++)
@@ -64,11 +64,11 @@ internal sealed class EconomyMonth(bool cashOn, int seed, bool videos = true)
         if (random.NextDouble() <= keyChance * 0.01 && User.LvHasKey(level)) User.AddOwnKey(level);
 
         // The level end: the trial counts down, the level is recorded, chests come with three keys.
-        var remain = User.GetCounterNum("TrialSkinRemainTimes");
-        if (User.GetCounterNum("TrialSkinId") >= 1)
+        var remain = User.GetCounterNum(UserDataComponent.TrialSkinRemainTimes);
+        if (User.GetCounterNum(UserDataComponent.TrialSkinId) >= 1)
         {
-            User.SetCounterNum("TrialSkinRemainTimes", remain - 1);
-            if (remain - 1 <= 0) User.SetCounterNum("TrialSkinId", 0);
+            User.SetCounterNum(UserDataComponent.TrialSkinRemainTimes, remain - 1);
+            if (remain - 1 <= 0) User.SetCounterNum(UserDataComponent.TrialSkinId, 0);
         }
         User.SetCurrentLevel(0, level);
         if (User.GetKeyCount(false) >= 3) OpenChests();
@@ -85,7 +85,7 @@ internal sealed class EconomyMonth(bool cashOn, int seed, bool videos = true)
 
         // Next: the trial offer, watched.
         var notOwned = Skins.Select(r => r.Id).Except(User.GetOwnSkinList()).ToList();
-        if (videos && User.GetCounterNum("TrialSkinRemainTimes") <= 0 && random.NextDouble() < 0.6 && notOwned.Count > 0)
+        if (videos && User.GetCounterNum(UserDataComponent.TrialSkinRemainTimes) <= 0 && random.NextDouble() < 0.6 && notOwned.Count > 0)
         {
             User.SetSkin(notOwned[random.Next(notOwned.Count)], true);
             User.AddWatchADCount(1);

@@ -15,8 +15,8 @@ public class BootTests
         game.RunUntilProcedure<MainMenuProcedure>(900);
         Assert.Contains("Assets/MainGame/Scene/Menu.scene.xml", Vex.Scene.GetLoadedSceneAssetNames());
         Assert.False(bar.rootNode.ActiveSelf);
-        Assert.True(Vex.DataNode.GetData<bool>("RedeemSate").Value);
-        Assert.False(Vex.DataNode.GetData<bool>("ADInt.Offline").Value);
+        Assert.True(Vex.DataNode.GetData<bool>(Const.RedeemState).Value);
+        Assert.False(Vex.DataNode.GetData<bool>(Const.OfflineInterstitial).Value);
         Assert.Equal(Vex.Config.GetInt("Default.OwnCoin"), Vex.UserData.GetOwnCoin());
         game.Host.RunFrames(2); // the music file arrives on a later frame
         Assert.Contains("Assets/MainGame/GameRes/AudioClip/bg_gameplay.wav", Vex.Sound.GetPlayingAssetNames(Const.SoundGroup.Music));

@@ -30,7 +30,7 @@ public class SceneChangeTests
         var loop = Vex.Sound.PlayEffect("freeprize.wav", loop: true);
         game.Host.RunFrames(3);
 
-        game.Owner!.SetData("NextScene", "Game");
+        game.Owner!.SetData(Const.NextScene, Const.SceneName.Game);
         game.Owner.SetData(Const.SelectGameMode, 1);
         game.Owner.ChangeState<ChangeSceneProcedure>();
 
@@ -47,7 +47,7 @@ public class SceneChangeTests
         game.RunUntilProcedure<MainMenuProcedure>(900);
         var firstRoot = game.Root;
 
-        game.Owner!.SetData("NextScene", "NoSuchScene");
+        game.Owner!.SetData(Const.NextScene, "NoSuchScene");
         game.Owner.ChangeState<ChangeSceneProcedure>();
         game.Host.RunUntil(() => game.Runtime.FindAll<FrameworkRoot>().FirstOrDefault() is { } r && r != firstRoot, 60,
             "the framework to restart with a fresh start-up scene");

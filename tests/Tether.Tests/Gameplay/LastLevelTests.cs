@@ -39,7 +39,7 @@ public class LastLevelTests
                 play.WaitUntilPlaying();
                 var hud = play.Game.FindComponent<GameUIForm>()!;
                 Assert.Equal((last + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), hud.progressTexts[0]!.Value);
-                Assert.Equal(last + 1, Vex.DataNode.GetData<int>("CurrentLevel").GetValueOrDefault());
+                Assert.Equal(last + 1, Vex.DataNode.GetData<int>(Const.CurrentLevel).GetValueOrDefault());
                 Assert.Equal(["f_10.tpl.xml", "m_10.tpl.xml", "s_10.tpl.xml"], LevelPieces());
 
                 play.SkipToTheResultScreen();

@@ -36,7 +36,7 @@ internal sealed class LevelPlay : IDisposable
             var owner = game.Owner!;
             owner.SetData(Const.SelectGameMode, mode);
             owner.SetData(GameProcedure.PlayLevelKey, level); // straight into the level, progress untouched
-            owner.SetData("NextScene", "Game");
+            owner.SetData(Const.NextScene, Const.SceneName.Game);
             if (seed is { } s) owner.SetData(GameProcedure.LevelSeedKey, s);
             beforeEntering?.Invoke(game);
             owner.ChangeState<ChangeSceneProcedure>();
@@ -64,7 +64,7 @@ internal sealed class LevelPlay : IDisposable
         var owner = Game.Owner!;
         owner.SetData(Const.SelectGameMode, mode);
         owner.SetData(GameProcedure.PlayLevelKey, level);
-        owner.SetData("NextScene", "Game");
+        owner.SetData(Const.NextScene, Const.SceneName.Game);
         if (seed is { } s) owner.SetData(GameProcedure.LevelSeedKey, s);
         owner.ChangeState<ChangeSceneProcedure>();
         Host.RunUntil(() => Game.Procedure is ChangeSceneProcedure, 10, "the level to be left");

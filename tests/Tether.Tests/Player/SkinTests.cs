@@ -16,12 +16,12 @@ public class SkinTests
         Assert.Equal(7, world.UserData.GetWearSkin(false));
         Assert.Equal(2, world.UserData.GetWearSkin(true));
         Assert.Equal(2, world.Setting.GetInt(Const.UserData.WearSkin));
-        Assert.Equal(3, world.UserData.GetCounterNum("TrialSkinRemainTimes"));
+        Assert.Equal(3, world.UserData.GetCounterNum(UserDataComponent.TrialSkinRemainTimes));
 
         world.UserData.SetSkin(18, isTrial: false);
 
         Assert.Equal(18, world.UserData.GetWearSkin(false));
-        Assert.Equal(0, world.UserData.GetCounterNum("TrialSkinRemainTimes"));
+        Assert.Equal(0, world.UserData.GetCounterNum(UserDataComponent.TrialSkinRemainTimes));
     }
 
     [Fact]

@@ -238,12 +238,12 @@ public class UserDataStoreTests
     {
         using var world = new PlayerWorld();
 
-        Assert.Equal(0, world.UserData.GetCounterNum("ADInt.PassLvCount"));
-        world.UserData.AddCounterNum("ADInt.PassLvCount", 2);
-        world.UserData.AddCounterNum("ADInt.PassLvCount", 1);
+        Assert.Equal(0, world.UserData.GetCounterNum(GameOverProcedure.InterstitialLevelsCounter));
+        world.UserData.AddCounterNum(GameOverProcedure.InterstitialLevelsCounter, 2);
+        world.UserData.AddCounterNum(GameOverProcedure.InterstitialLevelsCounter, 1);
         world.UserData.SetFloatValue("ADInt.LastOnlineAdTime", 12.5f);
 
-        Assert.Equal(3, world.UserData.GetCounterNum("ADInt.PassLvCount"));
+        Assert.Equal(3, world.UserData.GetCounterNum(GameOverProcedure.InterstitialLevelsCounter));
         Assert.Equal(12.5f, world.UserData.GetFloatValue("ADInt.LastOnlineAdTime"));
         Assert.Equal(0f, world.UserData.GetFloatValue("UserData.LastClaimOLRewardTime"));
     }

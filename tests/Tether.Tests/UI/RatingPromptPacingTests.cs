@@ -29,7 +29,7 @@ public class RatingPromptPacingTests
             Vex.Setting.SetInt(Const.UserData.OwnKey, 0);
             Vex.Setting.SetInt("StarRatingPopCount", shownBefore);
             Vex.Setting.SetBool("StarRating", rated);
-            Vex.UserData.SetCounterNum("StarRating.PassLvCount", levelEndsBefore);
+            Vex.UserData.SetCounterNum(GameOverProcedure.RatingLevelsCounter, levelEndsBefore);
         });
         Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_SUCCEEDED], InterstitialReady = false };
         play.SkipToTheResultScreen();
@@ -45,7 +45,7 @@ public class RatingPromptPacingTests
         play.RunUntil(() => MenuWorld.Open<StarRatingDialog>() is { Visible: true }, 600, "the rating prompt");
         Assert.IsType<GameOverProcedure>(play.Game.Procedure);
         Assert.Equal(shownBefore + 1, Vex.Setting.GetInt("StarRatingPopCount", 0));
-        Assert.Equal(0, Vex.UserData.GetCounterNum("StarRating.PassLvCount"));
+        Assert.Equal(0, Vex.UserData.GetCounterNum(GameOverProcedure.RatingLevelsCounter));
 
         // Closed, the prompt leaves the result screen; the next press of Next goes on.
         Vex.UI.CloseUIForm(MenuWorld.Open<StarRatingDialog>()!);

@@ -51,9 +51,9 @@ public class ResultScreenTests
     }
 
     [Theory]
-    [InlineData("Buttons/Home", 0)]
-    [InlineData("Buttons/Wheel", 1)]
-    [InlineData("Buttons/Next", 2)]
+    [InlineData("Buttons/Home", GameOverUIForm.HomeTag)]
+    [InlineData("Buttons/Wheel", GameOverUIForm.WheelTag)]
+    [InlineData("Buttons/Next", GameOverUIForm.NextTag)]
     public void EachButtonReachesTheLevelEndWithItsTag(string button, int tag)
     {
         using var world = new MenuWorld();

@@ -49,7 +49,7 @@ public class TrialOfferHandOverTests
         play.Frame(30);
         Assert.IsType<GameOverProcedure>(play.Game.Procedure);
         Assert.True(MenuWorld.Open<GameOverUIForm>() is { Visible: true } result && MenuWorld.Interactable(result), "the result screen takes taps again");
-        Assert.Equal(0, Vex.UserData.GetCounterNum("TrialSkinId"));
+        Assert.Equal(0, Vex.UserData.GetCounterNum(UserDataComponent.TrialSkinId));
 
         // Next again: the offer is not made twice in one level end.
         play.Host.Tap(play.Game.ScreenPointOf(next));

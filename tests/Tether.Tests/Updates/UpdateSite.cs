@@ -163,7 +163,7 @@ internal static class UpdateSteps
     {
         game.Owner!.SetData(Const.SelectGameMode, 0);
         game.Owner.SetData(GameProcedure.PlayLevelKey, level);
-        game.Owner.SetData("NextScene", "Game");
+        game.Owner.SetData(Const.NextScene, Const.SceneName.Game);
         game.Owner.ChangeState<ChangeSceneProcedure>();
         game.Host.RunUntil(() => game.Procedure is GameProcedure { IsPlaying: true }, 600, $"level {level} to start");
     }

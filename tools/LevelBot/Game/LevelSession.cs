@@ -52,7 +52,7 @@ public sealed class LevelSession : IDisposable
             owner.SetData(Const.SelectGameMode, mode);
             owner.SetData(GameProcedure.PlayLevelKey, level);
             owner.SetData(GameProcedure.LevelSeedKey, seed);
-            owner.SetData("NextScene", "Game");
+            owner.SetData(Const.NextScene, Const.SceneName.Game);
             owner.ChangeState<ChangeSceneProcedure>();
         });
     }

@@ -12,6 +12,10 @@ namespace Tether;
 /// </summary>
 public class DailyRewardUIForm : BaseUIForm
 {
+    public const int ClaimTag = 0;
+    public const int VideoTag = 1;
+    /// <summary>What the opener hears when the screen closes (not on shutdown).</summary>
+    public const int ClosedAnswer = 2;
     /// <summary>[0] the hint count, [1] the coin count.</summary>
     public Text[] ownCountText = Array.Empty<Text>();
     public Text? adBtTitle;
@@ -76,16 +80,16 @@ public class DailyRewardUIForm : BaseUIForm
         listView.VerticalNormalizedPosition = rows <= 1 ? 1f : 1f - (float)(tileIndex / columns) / (rows - 1);
     }
 
-    /// <summary>0 claims today's reward, 1 claims it three times over after a video; the opener hears none of them.</summary>
+    /// <summary>Claim takes today's reward, Video three times over after a video; the opener hears none of them.</summary>
     public override void OnOtherButtonClick(object sender, int btTag)
     {
         switch (btTag)
         {
-            case 0:
+            case ClaimTag:
                 Vex.UserData.AddDailyReward(todayId, 1);
                 Vex.UI.CloseUIForm(this);
                 break;
-            case 1:
+            case VideoTag:
                 VideoRequest.Show(this, result =>
                 {
                     if (result != ADResult.STATE_SUCCEEDED || !Available) return;
@@ -99,7 +103,7 @@ public class DailyRewardUIForm : BaseUIForm
     public override void OnClose(bool isShutdown, object? userData)
     {
         // On shutdown nothing may open the menu any more.
-        if (!isShutdown) Parms.OnOtherButtonClick?.Invoke(this, 2);
+        if (!isShutdown) Parms.OnOtherButtonClick?.Invoke(this, ClosedAnswer);
         base.OnClose(isShutdown, userData);
     }
 }

@@ -6,6 +6,8 @@ namespace Tether;
 /// <summary>Pays the online reward's coins, or three times as many after a video, and starts the pile again.</summary>
 public class OnlineRewardDialog : BaseDialog
 {
+    public const int ClaimTag = 0;
+    public const int VideoTag = 1;
     /// <summary>The title of the video button.</summary>
     public Text? tmText;
 
@@ -25,17 +27,17 @@ public class OnlineRewardDialog : BaseDialog
     /// <summary>The coins captured when the dialog opened; the pile goes on growing meanwhile.</summary>
     private int Amount => Parms?.UserData is int coins ? coins : 0;
 
-    /// <summary>0 claims the coins shown, 1 three times as many after a video.</summary>
+    /// <summary>Claim takes the coins shown, Video three times as many after a video.</summary>
     public override void OnOtherButtonClick(object sender, int btTag)
     {
         base.OnOtherButtonClick(sender, btTag);
         switch (btTag)
         {
-            case 0:
+            case ClaimTag:
                 ReceiveReward(1);
                 Vex.UI.CloseUIForm(this);
                 break;
-            case 1:
+            case VideoTag:
                 VideoRequest.Show(this, result =>
                 {
                     if (result != ADResult.STATE_SUCCEEDED || !Available) return;

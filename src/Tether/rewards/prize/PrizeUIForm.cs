@@ -89,7 +89,7 @@ public class PrizeUIForm : BaseUIForm
     public override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        redeemSate = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
+        redeemSate = Vex.DataNode.GetData<bool>(Const.RedeemState).GetValueOrDefault(false);
         CashText?.Transform.Parent?.GameObject.SetActive(redeemSate);
         Vex.Event.Subscribe(UserDataChangedEventArgs.EventId, OnUserDataChanged);
         if (Vex.UserData.GetCounterNum(GuideCounter) == GuideOn) ShowGuide();

@@ -13,6 +13,7 @@ namespace Tether;
 /// </summary>
 public class RedeemDialog : BaseDialog
 {
+    public const int CloseTag = 0;
     // Dictionary texts, so that the title speaks the player's language; the second takes the missing "$" amount.
     public const string EnoughTitle = "Redeem.Enough";
     public const string MissingTitle = "Redeem.Missing";
@@ -94,11 +95,11 @@ public class RedeemDialog : BaseDialog
         curPage = p;
     }
 
-    /// <summary>Tag 0 closes the dialog once the opener has heard of it.</summary>
+    /// <summary>Close closes the dialog once the opener has heard of it.</summary>
     public override void OnOtherButtonClick(object sender, int btTag)
     {
         base.OnOtherButtonClick(sender, btTag);
-        if (btTag == 0) OnCloseButtonClick();
+        if (btTag == CloseTag) OnCloseButtonClick();
     }
 
     private int CardCount => cardListView?.Content?.ChildCount ?? 0;

@@ -13,6 +13,10 @@ namespace Tether;
 /// </summary>
 public class TreasureUIForm : BaseUIForm
 {
+    /// <summary>Three more keys after a video.</summary>
+    public const int GetKeysTag = 0;
+    /// <summary>On to the result screen; the level end hears it.</summary>
+    public const int ContinueTag = 1;
 
     public RectTransform? toggleKeyRoot;
     /// <summary>[0] the cash balance (its parent is the whole cash display), [1] the coin balance.</summary>
@@ -59,7 +63,7 @@ public class TreasureUIForm : BaseUIForm
     public override void OnOpen(object? userData)
     {
         base.OnOpen(userData);
-        redeemState = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
+        redeemState = Vex.DataNode.GetData<bool>(Const.RedeemState).GetValueOrDefault(false);
         if (topTexts.Length > 0) topTexts[0].Transform.Parent?.GameObject.SetActive(redeemState);
         InitRewardList();
         m_remainKey = Vex.UserData.GetKeyCount(true);
@@ -165,7 +169,7 @@ public class TreasureUIForm : BaseUIForm
     public override void OnOtherButtonClick(object sender, int btTag)
     {
         base.OnOtherButtonClick(sender, btTag);
-        if (btTag != 0) return;
+        if (btTag != GetKeysTag) return;
         VideoRequest.Show(this, result =>
         {
             if (result != ADResult.STATE_SUCCEEDED || !Available) return;

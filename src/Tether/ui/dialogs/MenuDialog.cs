@@ -10,8 +10,18 @@ namespace Tether;
 /// </summary>
 public class MenuDialog : BaseDialog
 {
+    // The tags of the dialog's buttons in its template.
+    public const int ContinueTag = 0;
+    public const int MusicTag = 1;
+    public const int SoundTag = 2;
+    public const int QuitTag = 3;
+    public const int MoreGamesTag = 4;
+    public const int LanguageTag = 5;
     /// <summary>The button that opens the player's settings (name, sound, version).</summary>
     public const int SettingsTag = 6;
+    // What the opener hears: the pause menu's continue and quit.
+    public const int ContinueAnswer = 0;
+    public const int QuitAnswer = 1;
     public static readonly string[] lanName = { "ENGLISH", "中文" };
     public GameObject?[] mainBtObjs = Array.Empty<GameObject?>();
     public GameObject? languageObj;
@@ -57,24 +67,24 @@ public class MenuDialog : BaseDialog
     {
         switch (btTag)
         {
-            case 0:
+            case ContinueTag:
                 OnCloseButtonClick();
-                Parms?.OnOtherButtonClick?.Invoke(sender, 0);
+                Parms?.OnOtherButtonClick?.Invoke(sender, ContinueAnswer);
                 break;
-            case 1:
+            case MusicTag:
                 FlipMute(0, Const.SoundGroup.Music, Const.Setting.MusicMute);
                 break;
-            case 2:
+            case SoundTag:
                 FlipMute(1, Const.SoundGroup.Sound, Const.Setting.SoundMute);
                 break;
-            case 3:
-                Parms?.OnOtherButtonClick?.Invoke(sender, 1);
+            case QuitTag:
+                Parms?.OnOtherButtonClick?.Invoke(sender, QuitAnswer);
                 Vex.UI.CloseUIForm(this);
                 break;
-            case 4:
+            case MoreGamesTag:
                 HostInfo.OpenConfiguredUrl("MoreGameUrl");
                 break;
-            case 5:
+            case LanguageTag:
                 var next = Vex.Localization.Language == Language.English ? Language.ChineseSimplified : Language.English;
                 Vex.Localization.Language = next;
                 Vex.Setting.SetString(Const.Setting.Language, next.ToString());

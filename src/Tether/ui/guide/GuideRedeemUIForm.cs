@@ -10,6 +10,7 @@ namespace Tether;
 /// </summary>
 public class GuideRedeemUIForm : BaseUIForm
 {
+    public const int RedeemTag = 0;
     private const string MenuFormAsset = "MenuUIForm";
 
     /// <summary>The copy of the menu's redeem button, laid over the real one when the menu is there.</summary>
@@ -44,11 +45,11 @@ public class GuideRedeemUIForm : BaseUIForm
     public override void OnOtherButtonClick(object sender, int btTag)
     {
         base.OnOtherButtonClick(sender, btTag);
-        if (btTag != 0) return;
+        if (btTag != RedeemTag) return;
         var menu = MenuForm();
         Vex.UI.CloseUIForm(this);
         // The menu's own handler opens the dialog, exactly as a tap on its redeem button does.
-        menu?.OnOtherButtonClick(menu, 0);
+        menu?.OnOtherButtonClick(menu, MenuUIFrom.RedeemTag);
     }
 
     public override void OnClose(bool isShutdown, object? userData)

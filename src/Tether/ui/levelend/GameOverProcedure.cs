@@ -11,6 +11,11 @@ namespace Tether;
 /// </summary>
 public class GameOverProcedure : ProcedureBase
 {
+    /// <summary>Counter: level ends since the last interstitial (its threshold is the configuration's value of the same name).</summary>
+    public const string InterstitialLevelsCounter = "ADInt.PassLvCount";
+    /// <summary>Counter: level ends since the rating prompt was last offered.</summary>
+    public const string RatingLevelsCounter = "StarRating.PassLvCount";
+
     private int m_gameOverId = -1;
     private int gMode;
     private int gLevel;
@@ -34,23 +39,23 @@ public class GameOverProcedure : ProcedureBase
         gMode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
         gLevel = owner.GetData<int>(Const.SelectGameLevel).GetValueOrDefault(0);
         var user = Vex.UserData;
-        var remain = user.GetCounterNum("TrialSkinRemainTimes");
-        var trialSkin = user.GetCounterNum("TrialSkinId");
+        var remain = user.GetCounterNum(UserDataComponent.TrialSkinRemainTimes);
+        var trialSkin = user.GetCounterNum(UserDataComponent.TrialSkinId);
         user.SetCounterNum(UserDataComponent.TrialEndedSkinId, 0);
         if (trialSkin >= 1)
         {
-            user.SetCounterNum("TrialSkinRemainTimes", remain - 1);
+            user.SetCounterNum(UserDataComponent.TrialSkinRemainTimes, remain - 1);
             if (remain - 1 <= 0)
             {
-                user.SetCounterNum("TrialSkinId", 0);
+                user.SetCounterNum(UserDataComponent.TrialSkinId, 0);
                 user.SetCounterNum(UserDataComponent.TrialEndedSkinId, trialSkin);
             }
         }
-        user.AddCounterNum("StarRating.PassLvCount", 1);
-        user.AddCounterNum("ADInt.PassLvCount", 1);
+        user.AddCounterNum(RatingLevelsCounter, 1);
+        user.AddCounterNum(InterstitialLevelsCounter, 1);
         var now = Vex.Instance.Runtime.Time.Time;
-        if (user.GetCounterNum("ADInt.PassLvCount") >= Vex.Config.GetInt("ADInt.PassLvCount") && Vex.AD.CheckInterval())
-            Vex.AD.ShowInterAd(0, _ => user.SetCounterNum("ADInt.PassLvCount", 0));
+        if (user.GetCounterNum(InterstitialLevelsCounter) >= Vex.Config.GetInt("ADInt.PassLvCount") && Vex.AD.CheckInterval())
+            Vex.AD.ShowInterAd(0, _ => user.SetCounterNum(InterstitialLevelsCounter, 0));
         else if (now - user.GetFloatValue("ADInt.LastOnlineAdTime") >= Vex.Config.GetFloat("ADInt.LastOnlineAdTime", 300) && Vex.AD.CheckInterval())
             Vex.AD.ShowInterAd(0, _ => user.SetFloatValue("ADInt.LastOnlineAdTime", Vex.Instance.Runtime.Time.Time));
         ShowResult();
@@ -71,7 +76,7 @@ public class GameOverProcedure : ProcedureBase
 
     private void OnTreasureClick(object sender, int tag)
     {
-        if (tag != 1) return;
+        if (tag != TreasureUIForm.ContinueTag) return;
         if (sender is BaseUIForm form) Vex.UI.CloseUIForm(form);
         OpenResultScreen();
     }
@@ -83,14 +88,14 @@ public class GameOverProcedure : ProcedureBase
     {
         switch (tag)
         {
-            case 0:
+            case GameOverUIForm.HomeTag:
                 procedureOwner.SetData(Const.NextScene, Const.SceneName.Menu);
                 procedureOwner.ChangeState<ChangeSceneProcedure>();
                 break;
-            case 1:
+            case GameOverUIForm.WheelTag:
                 Vex.UI.OpenUIForm("PrizeUIForm", new BaseUIFormParms(null, 10, 1, null), Const.UIGroup.UIForm, true);
                 break;
-            case 2:
+            case GameOverUIForm.NextTag:
                 NextLevel();
                 break;
             case GameOverUIForm.ShopTag:
@@ -110,18 +115,18 @@ public class GameOverProcedure : ProcedureBase
     private void NextLevel()
     {
         var user = Vex.UserData;
-        var c = user.GetCounterNum("StarRating.PassLvCount");
+        var c = user.GetCounterNum(RatingLevelsCounter);
         var shown = Vex.Setting.GetInt("StarRatingPopCount", 0);
         var rated = Vex.Setting.GetBool("StarRating", false);
         // Without a store page to send the player to, there is nothing to ask for.
         if (c >= 10 && shown <= 4 && !rated && HostInfo.HasConfiguredUrl("AppRatingUrl"))
         {
             Vex.UI.ShowDialog("StarRatingDialog", new BaseDialogParms("", null, false, null));
-            user.SetCounterNum("StarRating.PassLvCount", 0);
+            user.SetCounterNum(RatingLevelsCounter, 0);
             Vex.Setting.SetInt("StarRatingPopCount", shown + 1);
             return;
         }
-        if (user.GetCounterNum("TrialSkinRemainTimes") <= 0 && trialSkinTag && Random.NextDouble() < 0.6 && user.LacksSomeSkin())
+        if (user.GetCounterNum(UserDataComponent.TrialSkinRemainTimes) <= 0 && trialSkinTag && Random.NextDouble() < 0.6 && user.LacksSomeSkin())
         {
             // The offer stops here: Home, the wheel and Next stay the player's choice once it closes.
             Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));

@@ -11,6 +11,10 @@ namespace Tether;
 /// </summary>
 public class GameOverUIForm : BaseUIForm
 {
+    // The tags of the screen's buttons in its template; the level end hears them.
+    public const int HomeTag = 0;
+    public const int WheelTag = 1;
+    public const int NextTag = 2;
     public const int ShopTag = 3;
 
     public Text? lvNameText;
@@ -54,7 +58,7 @@ public class GameOverUIForm : BaseUIForm
         if (Vex.Setting.GetBool("IsNewer", true) && level == 2)
         {
             Vex.Setting.SetBool("IsNewer", false);
-            user.SetCounterNum("NewerGuide.Prize", 1);
+            user.SetCounterNum(PrizeUIForm.GuideCounter, 1);
             if (user.GetPrizeCount() <= 0) user.AddPrize(1);
             OnButtonsClick(1);
         }

@@ -41,7 +41,7 @@ public class MainMenuProcedure : ProcedureBase
         var args = (OpenUIFormSuccessEventArgs)e;
         if (args.UIForm.Logic.GetType() != typeof(MenuUIFrom)) return;
         if (FormPreview.IsShowing) return; // a screen asked for by the host stays on top; the guide waits for the next menu
-        var redeem = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
+        var redeem = Vex.DataNode.GetData<bool>(Const.RedeemState).GetValueOrDefault(false);
         if (!Vex.Setting.GetBool(Const.IsNewPlayer, true) || !redeem) return;
         var path = PathUtil.GetUIFormPath("GuideRedeemUIForm");
         if (Vex.UI.IsLoadingUIForm(path)) return;
@@ -68,27 +68,27 @@ public class MainMenuProcedure : ProcedureBase
     {
         switch (tag)
         {
-            case 0:
+            case MenuUIFrom.RedeemTag:
                 Vex.UI.OpenUIForm("RedeemDialog", new BaseDialogParms("Redeem", (_, _) => { }, false, null), Const.UIGroup.Dialog, false);
                 break;
-            case 1:
+            case MenuUIFrom.RankTag:
                 Vex.UI.OpenUIForm("RankUIForm", null, Const.UIGroup.UIForm, true);
                 break;
-            case 2:
+            case MenuUIFrom.MenuTag:
                 Vex.UI.OpenUIForm("MenuDialog", new BaseDialogParms("", null, false, 0), Const.UIGroup.Dialog, false);
                 break;
-            case 3:
+            case MenuUIFrom.ShopTag:
                 Vex.UI.OpenUIForm("SkinShopUIForm", new BaseUIFormParms(null, 200, 1, null), Const.UIGroup.UIForm, true);
                 break;
-            case 4:
+            case MenuUIFrom.ChallengeTag:
                 gameMode = 1;
                 enterGame = true;
                 break;
-            case 5:
+            case MenuUIFrom.PlayTag:
                 gameMode = 0;
                 enterGame = true;
                 break;
-            case 7:
+            case MenuUIFrom.WheelTag:
                 OpenPrize();
                 break;
         }

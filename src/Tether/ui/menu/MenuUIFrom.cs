@@ -12,6 +12,15 @@ namespace Tether;
 /// </summary>
 public class MenuUIFrom : BaseUIForm
 {
+    // The tags of the menu's buttons in its template; the main menu procedure hears them.
+    public const int RedeemTag = 0;
+    public const int RankTag = 1;
+    public const int MenuTag = 2;
+    public const int ShopTag = 3;
+    public const int ChallengeTag = 4;
+    public const int PlayTag = 5;
+    public const int WheelTag = 7;
+
     public Button? redeemButton;
     public Button? rankButton;
     public Text? ownCionText;
@@ -26,7 +35,7 @@ public class MenuUIFrom : BaseUIForm
     public override void OnInit(object? userData)
     {
         base.OnInit(userData);
-        var redeem = Vex.DataNode.GetData<bool>("RedeemSate").GetValueOrDefault(false);
+        var redeem = Vex.DataNode.GetData<bool>(Const.RedeemState).GetValueOrDefault(false);
         redeemButton?.GameObject.SetActive(redeem);
         rankButton?.GameObject.SetActive(redeem);
         if (challengeBt != null) challengeBt.Interactable = false;
@@ -56,8 +65,8 @@ public class MenuUIFrom : BaseUIForm
             glow = redeemButton.Transform.Find("GlowMask/GlowBG");
             glow?.DoLocalRotateZ(360f, 1.5f).SetRelative().SetEase(Ease.Linear).SetLoops(-1, LoopType.Incremental);
         }
-        if (Vex.DataNode.GetData<bool>("ADInt.Offline").GetValueOrDefault(false))
-            Vex.AD.ShowInterAd(0, _ => Vex.DataNode.SetData("ADInt.Offline", false));
+        if (Vex.DataNode.GetData<bool>(Const.OfflineInterstitial).GetValueOrDefault(false))
+            Vex.AD.ShowInterAd(0, _ => Vex.DataNode.SetData(Const.OfflineInterstitial, false));
     }
 
     private static void SetCaption(Button? button, string caption)

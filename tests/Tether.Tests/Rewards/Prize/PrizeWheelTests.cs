@@ -203,7 +203,7 @@ public class PrizeWheelTests
     {
         using var game = new GameHarness();
         game.BootToMenu();
-        Vex.DataNode.SetData("RedeemSate", false);
+        Vex.DataNode.SetData(Const.RedeemState, false);
         var wheel = OpenWheel(game);
         Assert.False(wheel.redeemSate);
         Assert.False(wheel.countTexts[0].Transform.Parent!.GameObject.ActiveSelf);

@@ -50,7 +50,7 @@ public class NewSkinUnlockTests
         game.TapOn(unlock.Transform.Find("Wear")!.GameObject);
         game.WaitUntilClosed(Unlock);
         Assert.Equal(3, user.GetWearSkin(false));
-        Assert.Equal(0, user.GetCounterNum("TrialSkinRemainTimes"));
+        Assert.Equal(0, user.GetCounterNum(UserDataComponent.TrialSkinRemainTimes));
     }
 
     [Fact]

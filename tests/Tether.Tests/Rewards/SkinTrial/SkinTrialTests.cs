@@ -60,7 +60,7 @@ public class SkinTrialTests
         game.WaitUntilClosed(Trial);
         Assert.Equal(offered, user.GetWearSkin(false));
         Assert.Equal(1, user.GetWearSkin(true));
-        Assert.Equal(3, user.GetCounterNum("TrialSkinRemainTimes"));
+        Assert.Equal(3, user.GetCounterNum(UserDataComponent.TrialSkinRemainTimes));
         Assert.Equal(1, user.GetWatchADCount());
         Assert.DoesNotContain(offered, user.GetOwnSkinList());
     }

@@ -17,7 +17,7 @@ public class TreasureRoomTests
     {
         game.BootToMenu();
         OwnTheChestSkins();
-        Vex.DataNode.SetData("RedeemSate", cash);
+        Vex.DataNode.SetData(Const.RedeemState, cash);
         Vex.Setting.SetInt(Const.UserData.OwnKey, storedKeys);
         Vex.UI.OpenUIForm("TreasureUIForm", new BaseUIFormParms((_, tag) => reported.Add(tag), 0, 1, null), Const.UIGroup.UIForm, true);
         return game.WaitForForm<TreasureUIForm>("TreasureUIForm");
