@@ -48,7 +48,7 @@ public sealed class PlayFramesScript(int width, int height, int timedFrames, Fun
         var cpuMs = (Process.GetCurrentProcess().TotalProcessorTime - cpuFrom).TotalMilliseconds / timedFrames;
         var drawn = counts();
         Console.WriteLine(Markers.Frames + string.Create(CultureInfo.InvariantCulture,
-            $"{{\"Width\":{width},\"Height\":{height},\"Frames\":{timedFrames},\"MeanMs\":{ms:F4},\"CpuMs\":{cpuMs:F4},\"DrawCalls\":{drawn.DrawCalls},\"Quads\":{drawn.Quads}}}"));
+            $"{{\"Width\":{width},\"Height\":{height},\"Frames\":{timedFrames},\"MeanMs\":{ms:F4},\"CpuMs\":{cpuMs:F4},\"DrawCalls\":{drawn.DrawCalls},\"Quads\":{drawn.Quads},\"Clears\":{drawn.Clears}}}"));
         exit();
     }
 }

@@ -335,12 +335,16 @@ public sealed class MonoGameRenderer : IRenderer, IFontStashRenderer2, IDisposab
         return Math.Abs(twice) / 2 >= counts.FramePixels / 8.0;
     }
 
-    // An unrotated quad over the whole frame, unclipped, in a surface that is all game area.
-    private bool PaintsWholeSurface(in Quad q) =>
-        CoversSurface() && clip == area
-        && q.P0.Y == q.P1.Y && q.P2.Y == q.P3.Y && q.P0.X == q.P3.X && q.P1.X == q.P2.X
-        && Math.Min(q.P0.X, q.P1.X) <= 0 && Math.Max(q.P0.X, q.P1.X) >= frameWidth
-        && Math.Min(q.P0.Y, q.P3.Y) <= 0 && Math.Max(q.P0.Y, q.P3.Y) >= frameHeight;
+    // A quad over every pixel centre of the frame, unclipped, in a surface that is all game area:
+    // each corner lies beyond its corner of the frame (a quarter pixel short of the centres at most).
+    private bool PaintsWholeSurface(in Quad q)
+    {
+        const float slack = 0.25f;
+        float right = frameWidth - slack, bottom = frameHeight - slack;
+        return CoversSurface() && clip == area
+            && q.P0.X <= slack && q.P0.Y <= slack && q.P1.X >= right && q.P1.Y <= slack
+            && q.P2.X >= right && q.P2.Y >= bottom && q.P3.X <= slack && q.P3.Y >= bottom;
+    }
 
     private void ClearDevice(Microsoft.Xna.Framework.Color colour, long framePixels)
     {
