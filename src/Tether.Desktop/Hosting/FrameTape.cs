@@ -35,8 +35,11 @@ public sealed class FrameTape
     /// <summary>Plays the recorded frame to <paramref name="renderer"/>, call by call, as the pipeline made it.</summary>
     public void Replay(IRenderer renderer)
     {
-        foreach (var call in tape.Calls)
+        // Indexed: the recording's lists are handed out as interfaces, whose enumerators are allocated.
+        var calls = tape.Calls;
+        for (var i = 0; i < calls.Count; i++)
         {
+            var call = calls[i];
             switch (call.Kind)
             {
                 case RecordedCallKind.BeginFrame: renderer.BeginFrame(tape.Width, tape.Height, tape.ClearColor); break;
@@ -57,8 +60,10 @@ public sealed class FrameTape
         hash.Add(tape.Width);
         hash.Add(tape.Height);
         hash.Add(tape.ClearColor);
-        foreach (var call in tape.Calls)
+        var calls = tape.Calls;
+        for (var i = 0; i < calls.Count; i++)
         {
+            var call = calls[i];
             hash.Add(call.Kind);
             switch (call.Kind)
             {

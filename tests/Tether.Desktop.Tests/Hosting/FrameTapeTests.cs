@@ -52,6 +52,24 @@ public class FrameTapeTests
     }
 
     [Fact]
+    public void RecordingAndPlayingASteadyFrameAllocatesNothing()
+    {
+        var played = new RecordingRenderer();
+        for (var i = 0; i < 3; i++)
+        {
+            tape.Record(pipeline, runtime);
+            tape.Replay(played);
+        }
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < 10; i++)
+        {
+            tape.Record(pipeline, runtime);
+            tape.Replay(played);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+    }
+
+    [Fact]
     public void TheRecordingPlaysBackAsThePipelineDrewIt()
     {
         var direct = new RecordingRenderer();
