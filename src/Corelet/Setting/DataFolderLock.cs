@@ -12,6 +12,9 @@ public sealed class DataFolderLock : IDisposable
 {
     public const string FileName = "tether.lock";
 
+    /// <summary>How the reason for no longer saving begins when another copy made the folder anew after it was deleted.</summary>
+    public const string TakenOverReason = "another copy of the game took the data folder";
+
     /// <summary>How the reason for not saving begins when another process holds the folder.</summary>
     public const string HeldByAnotherReason = "another copy of the game is already running";
 
@@ -51,7 +54,7 @@ public sealed class DataFolderLock : IDisposable
         if (stream is null) return "the data folder's lock was given up";
         if (OperatingSystem.IsWindows() || StillOurs()) return null;
         string folder = Path.GetDirectoryName(FilePath)!;
-        string takenByAnother = $"another copy of the game took the data folder '{folder}' after it was deleted";
+        string takenByAnother = $"{TakenOverReason} '{folder}' after it was deleted";
         if (File.Exists(FilePath)) return takenByAnother;
         Directory.CreateDirectory(folder);
         (FileStream? taken, byte[] newOwner) = Take(FilePath, out string? problem, out bool heldByAnother);

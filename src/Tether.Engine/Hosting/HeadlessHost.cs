@@ -48,6 +48,7 @@ public sealed class HeadlessHost : IDisposable
             SystemLocale = options.SystemLocale,
             Clock = options.Clock ?? new FixedClock(),
             GameOptions = options.GameOptions,
+            HoldDataFolder = options.HoldDataFolder,
             OpenUrl = url => openedUrls.Add(url),
             RequestQuit = () => quitRequested = true,
         };

@@ -27,6 +27,8 @@ public sealed class HeadlessHostOptions
     public ITextMeasurer? TextMeasurer { get; init; }
     /// <summary>What the launcher asks of the game, in the game's own type (see <see cref="HostServices.GameOptions"/>); null: its defaults.</summary>
     public object? GameOptions { get; init; }
+    /// <summary>Asked before each save whether the data folder is still this run's (see <see cref="HostServices.HoldDataFolder"/>); null: it always is.</summary>
+    public Func<string?>? HoldDataFolder { get; init; }
     /// <summary>Every frame is drawn to this renderer (a recording or software renderer); null draws nothing.</summary>
     public IRenderer? Renderer { get; init; }
     /// <summary>How a frame is drawn to <see cref="Renderer"/>; null: the engine's render pipeline.</summary>

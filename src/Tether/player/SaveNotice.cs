@@ -15,6 +15,7 @@ public static class SaveNotice
     public const string FromBackup = "Notice.FromBackup";
     public const string Repaired = "Notice.Repaired";
     public const string LostAll = "Notice.LostAll";
+    public const string TakenOver = "Notice.TakenOver";
 
     private const string ShownNode = "SaveNotice.Shown";
 
@@ -22,17 +23,21 @@ public static class SaveNotice
     public static string? For(SettingStore store)
     {
         if (store.SavingDisabledReason is { } reason)
+        {
+            if (reason.StartsWith(DataFolderLock.TakenOverReason, StringComparison.Ordinal)) return TakenOver;
             return reason.StartsWith(DataFolderLock.HeldByAnotherReason, StringComparison.Ordinal) ? AlreadyRunning : CannotSave;
+        }
         var report = store.LoadReport;
         if (report.StartedEmptyAfterDamage) return LostAll;
         if (report.BackupUsed) return FromBackup;
         return report.RepairedKeys.Count > 0 ? Repaired : null;
     }
 
+    /// <summary>Each message once a run: the first menu's, and one that comes later (saving stopped while playing).</summary>
     public static void ShowOnce()
     {
-        if (Vex.DataNode.GetData<bool>(ShownNode).GetValueOrDefault(false)) return;
-        Vex.DataNode.SetData(ShownNode, true);
-        if (For(Vex.Setting.Store) is { } message) Vex.UI.ShowTipsDialog(Vex.Localization.GetString(message), null);
+        if (For(Vex.Setting.Store) is not { } message || Vex.DataNode.GetData<string>(ShownNode).GetValueOrDefault("") == message) return;
+        Vex.DataNode.SetData(ShownNode, message);
+        Vex.UI.ShowTipsDialog(Vex.Localization.GetString(message), null);
     }
 }

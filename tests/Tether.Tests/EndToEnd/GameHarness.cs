@@ -19,8 +19,9 @@ public sealed class GameHarness : IDisposable
     /// <param name="contentRoot">Another install folder (a copy with a file taken away); the test's own by default.</param>
     /// <param name="clock">The game's wall clock; a fresh <see cref="FixedClock"/> when none is given.</param>
     /// <param name="renderer">Where every frame is drawn through the render pipeline; frames are not drawn without one.</param>
+    /// <param name="holdDataFolder">Asked before each save whether the data folder is still this run's, as the desktop's lock does.</param>
     public GameHarness(string? dataDirectory = null, bool resetProgress = false, string? language = null, string systemLocale = "en-US", AdsMode ads = AdsMode.None,
-        string? updateUrl = null, string? contentRoot = null, FixedClock? clock = null, IRenderer? renderer = null)
+        string? updateUrl = null, string? contentRoot = null, FixedClock? clock = null, IRenderer? renderer = null, Func<string?>? holdDataFolder = null)
     {
         Clock = clock ?? new FixedClock();
         Host = new HeadlessHost(new HeadlessHostOptions
@@ -34,6 +35,7 @@ public sealed class GameHarness : IDisposable
             UpdateUrl = updateUrl,
             Clock = Clock,
             Renderer = renderer,
+            HoldDataFolder = holdDataFolder,
         });
         Host.Boot(entry);
         if (Root.Log is LogService log) log.AddSink(Memory);

@@ -1,5 +1,6 @@
 using Tether.Engine;
 using Tether.Tests.Player;
+using Tether.Tests.Rewards;
 using Tether.Tests.UI;
 using static Tether.Tests.Player.DamagedSaveTests;
 
@@ -41,5 +42,29 @@ public class SaveNoticeTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void SavingThatStopsWhileTheGameRunsIsToldOverTheNextMenu()
+    {
+        string? lost = null;
+        using var game = new GameHarness(holdDataFolder: () => lost);
+        game.BootToMenu();
+        game.Host.RunFrames(30);
+        Assert.Null(MenuWorld.Open<TipsDialog>());
+
+        // Another copy made the deleted data folder anew: the next save finds it so.
+        lost = Corelet.Setting.DataFolderLock.TakenOverReason + " '/home/ann/.local/share/tether' after it was deleted";
+        var coins = Vex.UserData.GetOwnCoin();
+        Vex.UserData.AddCoin(5, true);
+        game.Host.RunSeconds(1f);
+        Assert.Equal(lost, Vex.Setting.Store.SavingDisabledReason);
+        game.Owner!.SetData("NextScene", "Menu");
+        game.Owner.ChangeState<ChangeSceneProcedure>();
+        game.RunUntilProcedure<MainMenuProcedure>();
+        game.Host.RunUntil(() => MenuWorld.Open<TipsDialog>() != null, 120, "the save notice");
+
+        Assert.Equal("Another copy of Tether took this data folder after it was deleted.\nThis window no longer saves your progress.", MenuWorld.Open<TipsDialog>()!.contentText!.Value);
+        Assert.Equal(coins + 5, Vex.UserData.GetOwnCoin()); // kept in memory for the rest of the run
     }
 }
