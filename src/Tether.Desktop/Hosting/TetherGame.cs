@@ -13,14 +13,12 @@ namespace Tether.Desktop.Hosting;
 /// between physics steps, so motion is smooth at any rate), or fixed 60 Hz frames when a
 /// screenshot is taken after a count of frames, or each frame as 1/60 s and drawn when a schedule is
 /// replayed or frames are recorded; the 9 : 16 game area letterboxed in a resizable window, focus changes as application pauses, closing as quitting.
-/// The frame's order is here, in <see cref="Update"/>, <see cref="Draw"/> and <see cref="EndDraw"/>;
+/// The frame's order is here, in <see cref="Update"/>, <see cref="BeginDraw"/>, <see cref="Draw"/> and <see cref="EndDraw"/>;
 /// each concern is its own part (input, capture, window mode, pacing, memory, drawing, the game).
 /// Exceptions from the game are not caught here: they end the run (see <see cref="Program"/>).
 /// </summary>
 public sealed class TetherGame : Game
 {
-    private static readonly TimeSpan FrameTime = TimeSpan.FromSeconds(1.0 / 60.0);
-
     private readonly DesktopOptions options;
     private readonly ILogSink log;
     private readonly IFrameScript? script;
@@ -49,7 +47,7 @@ public sealed class TetherGame : Game
         IsFixedTimeStep = options.ScreenshotPath is not null && !options.DrawsEveryFrame;
         pacing = new FramePacing(options.FrameRate, paced: !IsFixedTimeStep, log);
         window = new WindowMode(Window, new GraphicsDeviceManager(this), options, folders.Data, savingDisabledReason, log);
-        TargetElapsedTime = FrameTime;
+        TargetElapsedTime = TimeSpan.FromSeconds(1.0 / 60.0);
         IsMouseVisible = true;
         Window.TextInput += (_, e) => input.Type(e.Character, e.Key, game.RuntimeIfCreated);
         Activated += (_, _) => game.Pause(false);
