@@ -128,7 +128,7 @@ public class GameProcedure : ProcedureBase
 
     private void OpenHud()
     {
-        var path = PathUtil.GetUIFormPath("GameUIForm");
+        var path = PathUtil.GetUIFormPath(Const.FormName.Game);
         if (Vex.UI.IsLoadingUIForm(path)) return;
         Vex.UI.OpenUIForm(path, Const.UIGroup.UIForm, true, new BaseUIFormParms(OnGameMenuClick, 0, 1, curLevel == 1));
     }
@@ -319,7 +319,7 @@ public class GameProcedure : ProcedureBase
         else if (button == GameUIForm.MenuTag)
         {
             var title = string.Format("{0} {1}-{2}", Vex.Localization.GetString("LEVEL"), gameMode, curLevel);
-            Vex.UI.ShowDialog("MenuDialog", new BaseDialogParms(title, OnMenuDialogBtClick, false, 1));
+            Vex.UI.ShowDialog(Const.FormName.MenuDialog, new BaseDialogParms(title, OnMenuDialogBtClick, false, 1));
         }
     }
 

@@ -10,7 +10,6 @@ public sealed partial class UserDataComponent
     /// <summary>Counter: levels left in the running trial.</summary>
     public const string TrialSkinRemainTimes = "TrialSkinRemainTimes";
     private const string ChangeSkinCount = "ADInt.ChangeSkinCount";
-    private const string NewSkinUnlockForm = "NewSkinUnlockUIForm";
     private const int TrialLevels = 3;
     private const int WayLevelReward = 4;
     private const int WayDailyReward = 2;
@@ -36,7 +35,7 @@ public sealed partial class UserDataComponent
         WriteIdList(Const.UserData.OwnSkinJson, owned);
         FireUserDataChanged(UserDataType.OwnSkins, skinId);
         if (skinId >= 2)
-            UI.OpenUIForm(NewSkinUnlockForm, new BaseUIFormParms(null, 200, 0, skinId), Const.UIGroup.UIForm, true);
+            UI.OpenUIForm(Const.FormName.NewSkinUnlock, new BaseUIFormParms(null, 200, 0, skinId), Const.UIGroup.UIForm, true);
     }
 
     /// <summary>

@@ -28,6 +28,31 @@ public static class Const
         public static readonly string Game = "Game";
     }
 
+    /// <summary>
+    /// The screens and dialogs by the names of their templates ("UI/NAME.tpl.xml"), as they are
+    /// opened and looked up; constants, so that a switch can take them.
+    /// </summary>
+    public static class FormName
+    {
+        public const string Menu = "MenuUIForm";
+        public const string DailyReward = "DailyRewardUIForm";
+        public const string GuideRedeem = "GuideRedeemUIForm";
+        public const string Rank = "RankUIForm";
+        public const string SkinShop = "SkinShopUIForm";
+        public const string Prize = "PrizeUIForm";
+        public const string NewSkinUnlock = "NewSkinUnlockUIForm";
+        public const string Game = "GameUIForm";
+        public const string Treasure = "TreasureUIForm";
+        public const string GameOver = "GameOverUIForm";
+        public const string MenuDialog = "MenuDialog";
+        public const string RedeemDialog = "RedeemDialog";
+        public const string StarRatingDialog = "StarRatingDialog";
+        public const string FreeTrialSkinDialog = "FreeTrialSkinDialog";
+        public const string OnlineRewardDialog = "OnlineRewardDialog";
+        public const string TipsDialog = "TipsDialog";
+        public const string SettingDialog = "SettingDialog";
+    }
+
     public static class EntityGroup
     {
         public static readonly string Level = "Level";

@@ -11,9 +11,11 @@ public static class FormCatalog
 {
     public static readonly IReadOnlyList<string> Names = new[]
     {
-        "MenuUIForm", "DailyRewardUIForm", "GuideRedeemUIForm", "RankUIForm", "SkinShopUIForm", "PrizeUIForm",
-        "NewSkinUnlockUIForm", "GameUIForm", "TreasureUIForm", "GameOverUIForm",
-        "MenuDialog", "RedeemDialog", "StarRatingDialog", "FreeTrialSkinDialog", "OnlineRewardDialog", "TipsDialog", "SettingDialog",
+        Const.FormName.Menu, Const.FormName.DailyReward, Const.FormName.GuideRedeem, Const.FormName.Rank,
+        Const.FormName.SkinShop, Const.FormName.Prize, Const.FormName.NewSkinUnlock, Const.FormName.Game,
+        Const.FormName.Treasure, Const.FormName.GameOver,
+        Const.FormName.MenuDialog, Const.FormName.RedeemDialog, Const.FormName.StarRatingDialog, Const.FormName.FreeTrialSkinDialog,
+        Const.FormName.OnlineRewardDialog, Const.FormName.TipsDialog, Const.FormName.SettingDialog,
     };
 
     /// <summary>Above every screen and dialog the game opens by itself (the skin shop and new-skin screen sort at 2000).</summary>
@@ -32,15 +34,15 @@ public static class FormCatalog
         if (!IsKnown(name)) throw new ArgumentException($"No screen is called '{name}'. The screens are: {NameList}.", nameof(name));
         BaseUIFormParms parms = name switch
         {
-            "MenuDialog" => new BaseDialogParms(title ?? "", null, true, number ?? 0),
-            "RedeemDialog" => new BaseDialogParms(title ?? "Redeem", (_, _) => { }, true, null),
-            "OnlineRewardDialog" => new BaseDialogParms(NumberText.Count(number ?? 120), null, true, number ?? 120),
+            Const.FormName.MenuDialog => new BaseDialogParms(title ?? "", null, true, number ?? 0),
+            Const.FormName.RedeemDialog => new BaseDialogParms(title ?? "Redeem", (_, _) => { }, true, null),
+            Const.FormName.OnlineRewardDialog => new BaseDialogParms(NumberText.Count(number ?? 120), null, true, number ?? 120),
             _ when IsDialog(name) => new BaseDialogParms(title ?? "", null, true, number),
-            "DailyRewardUIForm" => new BaseUIFormParms(null, 0, 0, number ?? 1),
-            "NewSkinUnlockUIForm" => new BaseUIFormParms(null, 0, 0, number ?? 2),
-            "SkinShopUIForm" => new BaseUIFormParms(null, 0, 0, number),
-            "GameUIForm" => new BaseUIFormParms(null, 0, 0, (number ?? 1) == 1),
-            "GameOverUIForm" => new BaseUIFormParms(null, 0, 0, (0, number ?? 1)),
+            Const.FormName.DailyReward => new BaseUIFormParms(null, 0, 0, number ?? 1),
+            Const.FormName.NewSkinUnlock => new BaseUIFormParms(null, 0, 0, number ?? 2),
+            Const.FormName.SkinShop => new BaseUIFormParms(null, 0, 0, number),
+            Const.FormName.Game => new BaseUIFormParms(null, 0, 0, (number ?? 1) == 1),
+            Const.FormName.GameOver => new BaseUIFormParms(null, 0, 0, (0, number ?? 1)),
             _ => new BaseUIFormParms(null, 0, 0, null),
         };
         parms.SortOrder = sortOrder;

@@ -36,7 +36,7 @@ public static class UIExtension
 
     private static void OpenTipsDialog(BaseDialogParms parms)
     {
-        var path = PathUtil.GetUIFormPath("TipsDialog");
+        var path = PathUtil.GetUIFormPath(Const.FormName.TipsDialog);
         if (Vex.UI.IsLoadingUIForm(path)) return;
         Vex.UI.OpenUIForm(path, Const.UIGroup.Dialog, false, parms);
     }

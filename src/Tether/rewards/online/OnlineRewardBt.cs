@@ -6,11 +6,10 @@ namespace Tether;
 /// <summary>
 /// A small timed button whose coin pile grows with game time since the last claim, up to a cap.
 /// A ring fills every ten seconds, a countdown shows the time to the cap, and a tap opens
-/// <see cref="OnlineRewardDialog"/> with the coins shown. Needs a <see cref="Button"/> beside it.
+/// <see cref=Const.FormName.OnlineRewardDialog/> with the coins shown. Needs a <see cref="Button"/> beside it.
 /// </summary>
 public class OnlineRewardBt : Component
 {
-    public const string DialogName = "OnlineRewardDialog";
 
     /// <summary>[0] the countdown to the cap, [1] the coins piled up.</summary>
     public Text[] olRewardTexts = Array.Empty<Text>();
@@ -83,7 +82,7 @@ public class OnlineRewardBt : Component
     {
         var coins = OLRewardCoinNum;
         if (coins <= 0) return;
-        Vex.UI.ShowDialog(DialogName, new BaseDialogParms(NumberText.Count(coins), null, false, coins));
+        Vex.UI.ShowDialog(Const.FormName.OnlineRewardDialog, new BaseDialogParms(NumberText.Count(coins), null, false, coins));
     }
 
     protected override void OnDestroy() => button?.OnClick.RemoveListener(ShowOnlineRewardDialog);

@@ -209,7 +209,7 @@ public class SkinShopUIForm : BaseUIForm
                 });
                 break;
             case ActivityTab:
-                Vex.UI.OpenUIForm("PrizeUIForm", null, Const.UIGroup.UIForm, true);
+                Vex.UI.OpenUIForm(Const.FormName.Prize, null, Const.UIGroup.UIForm, true);
                 break;
         }
     }

@@ -79,7 +79,7 @@ public class NewSkinUnlockUIForm : BaseUIForm
     public void ShowSkinShopUIForm()
     {
         Vex.Sound.PlayEffect("button.wav");
-        Vex.UI.OpenUIForm("SkinShopUIForm", new BaseUIFormParms(null, 10, 0, SkinShopUIForm.ActivityTab), Const.UIGroup.UIForm, true);
+        Vex.UI.OpenUIForm(Const.FormName.SkinShop, new BaseUIFormParms(null, 10, 0, SkinShopUIForm.ActivityTab), Const.UIGroup.UIForm, true);
     }
 
     public override void OnClose(bool isShutdown, object? userData)

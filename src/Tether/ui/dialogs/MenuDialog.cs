@@ -92,7 +92,7 @@ public class MenuDialog : BaseDialog
                 Vex.Base.Shutdown(ShutdownType.Restart);
                 break;
             case SettingsTag:
-                Vex.UI.ShowDialog("SettingDialog", new BaseDialogParms("", null, true, null));
+                Vex.UI.ShowDialog(Const.FormName.SettingDialog, new BaseDialogParms("", null, true, null));
                 break;
         }
     }

@@ -11,7 +11,6 @@ namespace Tether;
 public class GuideRedeemUIForm : BaseUIForm
 {
     public const int RedeemTag = 0;
-    private const string MenuFormAsset = "MenuUIForm";
 
     /// <summary>The copy of the menu's redeem button, laid over the real one when the menu is there.</summary>
     public Button? redeemButton;
@@ -59,5 +58,5 @@ public class GuideRedeemUIForm : BaseUIForm
         base.OnClose(isShutdown, userData);
     }
 
-    private static MenuUIFrom? MenuForm() => Vex.UI.GetUIForm(PathUtil.GetUIFormPath(MenuFormAsset))?.Logic as MenuUIFrom;
+    private static MenuUIFrom? MenuForm() => Vex.UI.GetUIForm(PathUtil.GetUIFormPath(Const.FormName.Menu))?.Logic as MenuUIFrom;
 }

@@ -71,7 +71,7 @@ public class GameOverProcedure : ProcedureBase
             OpenResultScreen();
             return;
         }
-        Vex.UI.OpenUIForm("TreasureUIForm", new BaseUIFormParms(OnTreasureClick, 0, 1, null), Const.UIGroup.UIForm, true);
+        Vex.UI.OpenUIForm(Const.FormName.Treasure, new BaseUIFormParms(OnTreasureClick, 0, 1, null), Const.UIGroup.UIForm, true);
     }
 
     private void OnTreasureClick(object sender, int tag)
@@ -82,7 +82,7 @@ public class GameOverProcedure : ProcedureBase
     }
 
     private void OpenResultScreen() =>
-        m_gameOverId = Vex.UI.OpenUIForm("GameOverUIForm", new BaseUIFormParms(OnResultClick, 0, 0, (gMode, gLevel)), Const.UIGroup.UIForm, true);
+        m_gameOverId = Vex.UI.OpenUIForm(Const.FormName.GameOver, new BaseUIFormParms(OnResultClick, 0, 0, (gMode, gLevel)), Const.UIGroup.UIForm, true);
 
     private void OnResultClick(object sender, int tag)
     {
@@ -93,7 +93,7 @@ public class GameOverProcedure : ProcedureBase
                 procedureOwner.ChangeState<ChangeSceneProcedure>();
                 break;
             case GameOverUIForm.WheelTag:
-                Vex.UI.OpenUIForm("PrizeUIForm", new BaseUIFormParms(null, 10, 1, null), Const.UIGroup.UIForm, true);
+                Vex.UI.OpenUIForm(Const.FormName.Prize, new BaseUIFormParms(null, 10, 1, null), Const.UIGroup.UIForm, true);
                 break;
             case GameOverUIForm.NextTag:
                 NextLevel();
@@ -109,7 +109,7 @@ public class GameOverProcedure : ProcedureBase
     {
         var skin = Vex.DataTable.GetDataTable<SkinTable>()?.GetDataRow(Vex.UserData.GetCounterNum(UserDataComponent.TrialEndedSkinId));
         var tab = skin == null ? SkinShopUIForm.CoinTab : SkinShopUIForm.GroupOf(skin.WayForGet);
-        Vex.UI.OpenUIForm("SkinShopUIForm", new BaseUIFormParms(null, 10, 1, tab), Const.UIGroup.UIForm, true);
+        Vex.UI.OpenUIForm(Const.FormName.SkinShop, new BaseUIFormParms(null, 10, 1, tab), Const.UIGroup.UIForm, true);
     }
 
     private void NextLevel()
@@ -121,7 +121,7 @@ public class GameOverProcedure : ProcedureBase
         // Without a store page to send the player to, there is nothing to ask for.
         if (c >= 10 && shown <= 4 && !rated && HostInfo.HasConfiguredUrl("AppRatingUrl"))
         {
-            Vex.UI.ShowDialog("StarRatingDialog", new BaseDialogParms("", null, false, null));
+            Vex.UI.ShowDialog(Const.FormName.StarRatingDialog, new BaseDialogParms("", null, false, null));
             user.SetCounterNum(RatingLevelsCounter, 0);
             Vex.Setting.SetInt("StarRatingPopCount", shown + 1);
             return;
@@ -129,7 +129,7 @@ public class GameOverProcedure : ProcedureBase
         if (user.GetCounterNum(UserDataComponent.TrialSkinRemainTimes) <= 0 && trialSkinTag && Random.NextDouble() < 0.6 && user.LacksSomeSkin())
         {
             // The offer stops here: Home, the wheel and Next stay the player's choice once it closes.
-            Vex.UI.ShowDialog("FreeTrialSkinDialog", new BaseDialogParms("", null, false, null));
+            Vex.UI.ShowDialog(Const.FormName.FreeTrialSkinDialog, new BaseDialogParms("", null, false, null));
             trialSkinTag = false;
             return;
         }
@@ -142,12 +142,12 @@ public class GameOverProcedure : ProcedureBase
     private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
     {
         if (((OpenUIFormSuccessEventArgs)e).UIForm.Logic is not (GameOverUIForm or TreasureUIForm)) return;
-        if (Vex.UI.GetUIForm(PathUtil.GetUIFormPath("NewSkinUnlockUIForm")) is { } newSkin) Vex.UI.RefocusUIForm(newSkin);
+        if (Vex.UI.GetUIForm(PathUtil.GetUIFormPath(Const.FormName.NewSkinUnlock)) is { } newSkin) Vex.UI.RefocusUIForm(newSkin);
     }
 
     private void OnOpenUIFormFailure(object? sender, GameEventArgs e)
     {
-        if (((OpenUIFormFailureEventArgs)e).UIFormAssetName == PathUtil.GetUIFormPath("TreasureUIForm")) OpenResultScreen();
+        if (((OpenUIFormFailureEventArgs)e).UIFormAssetName == PathUtil.GetUIFormPath(Const.FormName.Treasure)) OpenResultScreen();
     }
 
     protected override void OnLeave(ProcedureOwner owner, bool isShutdown)

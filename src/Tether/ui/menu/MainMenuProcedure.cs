@@ -24,7 +24,7 @@ public class MainMenuProcedure : ProcedureBase
         Vex.Event.Subscribe(UserDataChangedEventArgs.EventId, OnUserDataChanged);
         Vex.Event.Subscribe(OpenUIFormFailureEventArgs.EventId, OnOpenUIFormFailure);
         if (Vex.UserData.CheckDailyReward(out var dayId))
-            Vex.UI.OpenUIForm(PathUtil.GetUIFormPath("DailyRewardUIForm"), Const.UIGroup.UIForm, true,
+            Vex.UI.OpenUIForm(PathUtil.GetUIFormPath(Const.FormName.DailyReward), Const.UIGroup.UIForm, true,
                 new BaseUIFormParms((_, _) => OpenMainMenu(), 1, 0, dayId));
         else OpenMainMenu();
         FormPreview.OpenRequested();
@@ -33,7 +33,7 @@ public class MainMenuProcedure : ProcedureBase
     }
 
     private void OpenMainMenu() =>
-        mainMenuId = Vex.UI.OpenUIForm(PathUtil.GetUIFormPath("MenuUIForm"), Const.UIGroup.UIForm, false,
+        mainMenuId = Vex.UI.OpenUIForm(PathUtil.GetUIFormPath(Const.FormName.Menu), Const.UIGroup.UIForm, false,
             new BaseUIFormParms(OnButtonClick, 0, 1, null));
 
     private void OnOpenUIFormSuccess(object? sender, GameEventArgs e)
@@ -43,7 +43,7 @@ public class MainMenuProcedure : ProcedureBase
         if (FormPreview.IsShowing) return; // a screen asked for by the host stays on top; the guide waits for the next menu
         var redeem = Vex.DataNode.GetData<bool>(Const.RedeemState).GetValueOrDefault(false);
         if (!Vex.Setting.GetBool(Const.IsNewPlayer, true) || !redeem) return;
-        var path = PathUtil.GetUIFormPath("GuideRedeemUIForm");
+        var path = PathUtil.GetUIFormPath(Const.FormName.GuideRedeem);
         if (Vex.UI.IsLoadingUIForm(path)) return;
         Vex.UI.OpenUIForm(path, Const.UIGroup.UIForm, true, null);
         Vex.Setting.SetBool(Const.IsNewPlayer, false);
@@ -53,7 +53,7 @@ public class MainMenuProcedure : ProcedureBase
     private void OnOpenUIFormFailure(object? sender, GameEventArgs e)
     {
         var args = (OpenUIFormFailureEventArgs)e;
-        if (args.UIFormAssetName == PathUtil.GetUIFormPath("DailyRewardUIForm")) OpenMainMenu();
+        if (args.UIFormAssetName == PathUtil.GetUIFormPath(Const.FormName.DailyReward)) OpenMainMenu();
     }
 
     private void OnUserDataChanged(object? sender, GameEventArgs e)
@@ -62,23 +62,23 @@ public class MainMenuProcedure : ProcedureBase
         if (args.Type == UserDataType.Prize && args.UserData is int added && added > 0) OpenPrize();
     }
 
-    private static void OpenPrize() => Vex.UI.OpenUIForm("PrizeUIForm", null, Const.UIGroup.UIForm, true);
+    private static void OpenPrize() => Vex.UI.OpenUIForm(Const.FormName.Prize, null, Const.UIGroup.UIForm, true);
 
     private void OnButtonClick(object sender, int tag)
     {
         switch (tag)
         {
             case MenuUIFrom.RedeemTag:
-                Vex.UI.OpenUIForm("RedeemDialog", new BaseDialogParms("Redeem", (_, _) => { }, false, null), Const.UIGroup.Dialog, false);
+                Vex.UI.OpenUIForm(Const.FormName.RedeemDialog, new BaseDialogParms("Redeem", (_, _) => { }, false, null), Const.UIGroup.Dialog, false);
                 break;
             case MenuUIFrom.RankTag:
-                Vex.UI.OpenUIForm("RankUIForm", null, Const.UIGroup.UIForm, true);
+                Vex.UI.OpenUIForm(Const.FormName.Rank, null, Const.UIGroup.UIForm, true);
                 break;
             case MenuUIFrom.MenuTag:
-                Vex.UI.OpenUIForm("MenuDialog", new BaseDialogParms("", null, false, 0), Const.UIGroup.Dialog, false);
+                Vex.UI.OpenUIForm(Const.FormName.MenuDialog, new BaseDialogParms("", null, false, 0), Const.UIGroup.Dialog, false);
                 break;
             case MenuUIFrom.ShopTag:
-                Vex.UI.OpenUIForm("SkinShopUIForm", new BaseUIFormParms(null, 200, 1, null), Const.UIGroup.UIForm, true);
+                Vex.UI.OpenUIForm(Const.FormName.SkinShop, new BaseUIFormParms(null, 200, 1, null), Const.UIGroup.UIForm, true);
                 break;
             case MenuUIFrom.ChallengeTag:
                 gameMode = 1;
