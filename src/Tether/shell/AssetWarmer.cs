@@ -23,6 +23,9 @@ public sealed class AssetWarmer : Component
     /// <summary>Paths still to load (tests).</summary>
     public int Waiting => waiting.Count;
 
+    /// <summary>The list was read and everything on it loaded (or found failing).</summary>
+    public bool Done => listRead && waiting.Count == 0;
+
     protected override void Update()
     {
         if (listRead && waiting.Count == 0) return;
