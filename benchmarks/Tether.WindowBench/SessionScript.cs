@@ -129,7 +129,6 @@ public sealed class SessionScript : IFrameScript
                     if (step == Step.WaitMenu)
                     {
                         Go(Step.Menu, "menu");
-                        MenuSteady = (log.Frames.Count + 30, SteadyFrames);
                     }
                     else
                     {
@@ -148,7 +147,14 @@ public sealed class SessionScript : IFrameScript
                 break;
             case Step.Menu:
             case Step.MenuAgain:
-                if (stepFrames >= (step == Step.Menu ? 30 + SteadyFrames : 60) && stepFrames % 60 == 0 && TopFormButton(PlayButtonTag) is { } button)
+                // The menu's steady frames begin once the warm-up has loaded all it loads ahead.
+                if (step == Step.Menu && MenuSteady.Count == 0 && WarmedUp(runtime))
+                {
+                    MenuSteady = (log.Frames.Count + 30, SteadyFrames);
+                    steadyFromStep = stepFrames;
+                }
+                if ((step == Step.Menu ? MenuSteady.Count > 0 && stepFrames >= steadyFromStep + 30 + SteadyFrames : stepFrames >= 60)
+                    && stepFrames % 60 == 0 && TopFormButton(PlayButtonTag) is { } button)
                     Tap(button);
                 if (procedure is not MainMenuProcedure)
                     Go(step == Step.Menu ? Step.WaitLevel : Step.WaitLevelAgain, step == Step.Menu ? "level 10 start" : "level 11 start");
@@ -212,6 +218,14 @@ public sealed class SessionScript : IFrameScript
 
     // Kept once found: the script runs inside the frames it measures, so it allocates nothing there.
     private ProcedureComponent? procedures;
+    private AssetWarmer? warmer;
+    private int steadyFromStep;
+
+    private bool WarmedUp(Runtime runtime)
+    {
+        warmer ??= runtime.FindAll<FrameworkRoot>().FirstOrDefault()?.GetComponent<AssetWarmer>();
+        return warmer is null || warmer.Done;
+    }
 
     private ProcedureBase? Procedure(Runtime runtime)
     {
