@@ -44,7 +44,6 @@ public sealed class Animator : Component
     public bool GetBool(string name) => GetFloat(name) != 0f;
     public void SetTrigger(string name) => triggers.Add(name);
     public void ResetTrigger(string name) => triggers.Remove(name);
-    public bool HasState(string name) => controller?.FindState(name) != null;
 
     /// <summary>Enters the named state from its start (a clip restarts even when it is already playing).</summary>
     public void Play(string stateName)

@@ -16,12 +16,6 @@ public sealed class AnimatorController
     public List<AnimatorPose> Poses = new();
     public List<AnimatorState> States = new();
 
-    public AnimatorPose? FindPose(string name)
-    {
-        foreach (var p in Poses) if (p.Name == name) return p;
-        return null;
-    }
-
     public AnimatorState? FindState(string name)
     {
         foreach (var s in States) if (s.Name == name) return s;

@@ -234,12 +234,6 @@ public sealed class AssetLoader
         return removed;
     }
 
-    public void UnloadAll()
-    {
-        cache.Clear();
-        reported.Clear();
-    }
-
     /// <summary>Full file-system path of an asset path.</summary>
     public string ResolvePath(string assetPath)
     {

@@ -60,7 +60,4 @@ public readonly record struct Color(float R, float G, float B, float A = 1f)
             default: return false;
         }
     }
-
-    public string ToHtml() =>
-        $"#{(int)MathF.Round(R * 255):X2}{(int)MathF.Round(G * 255):X2}{(int)MathF.Round(B * 255):X2}{(int)MathF.Round(A * 255):X2}";
 }

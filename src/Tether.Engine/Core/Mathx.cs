@@ -26,5 +26,4 @@ public static class Mathx
     }
 
     public static Vector2 XY(this Vector3 v) => new(v.X, v.Y);
-    public static Vector3 ToVector3(this Vector2 v, float z = 0f) => new(v.X, v.Y, z);
 }

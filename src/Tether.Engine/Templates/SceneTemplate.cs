@@ -14,7 +14,6 @@ public sealed class SceneTemplate
 
     public string Path { get; }
     public string Name { get; }
-    public int RootCount => roots.Count;
 
     /// <summary>Builds the root objects, dormant, with fields set and references resolved.</summary>
     public IReadOnlyList<GameObject> InstantiateRoots()

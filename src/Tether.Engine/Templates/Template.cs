@@ -13,8 +13,6 @@ public sealed class Template
     }
 
     public string Path { get; }
-    /// <summary>Name of the root object an instance gets.</summary>
-    public string RootName => Root.Name;
     internal ObjectNode Root { get; }
 
     /// <summary>

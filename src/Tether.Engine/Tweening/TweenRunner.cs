@@ -139,16 +139,6 @@ public sealed class TweenRunner
         t.IsActive && t.Parent == null &&
         (ReferenceEquals(t.TargetObject, target) || (t is Sequence s && s.ContainsTarget(target)));
 
-    public void KillAll()
-    {
-        var count = active.Count;
-        for (var i = 0; i < count; i++)
-        {
-            var t = active[i];
-            if (t.IsActive && t.Parent == null) t.Kill();
-        }
-    }
-
     internal void Update(float dt, float unscaledDt)
     {
         var count = active.Count;

@@ -26,11 +26,6 @@ public sealed class Tweener : Tween
 
     internal Tweener() { }
 
-    /// <summary>The value the tween started from (known once it has started).</summary>
-    public Vector3 StartValue => start;
-    /// <summary>The value the tween ends at (known once it has started, relative ends included).</summary>
-    public Vector3 EndValue => start + change;
-
     internal void SetupFloat(Func<float>? getter, Action<float> setter, float end)
     {
         kind = ValueKind.Float;
@@ -97,9 +92,6 @@ public sealed class Tweener : Tween
         ValueKind.Vector2 => new Vector3(getVector2!(), 0),
         _ => getVector3!(),
     };
-
-    /// <summary>Length of the path walked (known once a path tween has started).</summary>
-    public float PathLength => path?.Length ?? 0f;
 
     private protected override void Apply(int loop, float t)
     {

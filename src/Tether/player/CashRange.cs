@@ -7,6 +7,4 @@ namespace Tether;
 public readonly record struct CashRange(int Min, int Max, int Chance)
 {
     public static readonly CashRange None;
-
-    public bool IsNone => this == None;
 }

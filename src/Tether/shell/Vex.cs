@@ -138,7 +138,7 @@ public sealed class Vex : Component
     public static void OpenUrl(string url) => Instance.GetComponent<FrameworkRoot>()?.Host?.OpenUrl(url);
 
     /// <summary>Records when the player left, for the offline reward and the break interstitial.</summary>
-    public static void SaveGameData()
+    private static void SaveGameData()
     {
         var now = UserData.UtcNow();
         Log.Info("退出游戏,记录时间:{0}", now);

@@ -83,8 +83,6 @@ public sealed class ParticleSystem : Component
     /// <summary>Emitting, or particles are still alive.</summary>
     public bool IsPlaying => emitting || count > 0;
     public int ParticleCount => count;
-    /// <summary>Seconds into the current cycle.</summary>
-    public float PlaybackTime => playbackTime;
     public ReadOnlySpan<Particle> Particles => particles.AsSpan(0, count);
 
     /// <summary>Starts a cycle from the beginning; a system already emitting carries on.</summary>

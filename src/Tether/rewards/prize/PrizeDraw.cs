@@ -53,9 +53,6 @@ public static class PrizeDraw
     public static float SpinDegrees(int prizeId, int turns, float currentDegrees) =>
         (prizeId * 45 - 45) + SectorDegrees / 2f + 360f * turns - currentDegrees;
 
-    /// <summary>The angle at which the wheel rests for a prize, 0 to 360.</summary>
-    public static float RestDegrees(int prizeId) => Normalize((prizeId - 1) * SectorDegrees + SectorDegrees / 2f);
-
     /// <summary>An angle in degrees brought into [0, 360).</summary>
     public static float Normalize(float degrees)
     {
