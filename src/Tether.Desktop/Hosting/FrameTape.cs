@@ -46,7 +46,8 @@ public sealed class FrameTape
                 case RecordedCallKind.SetClip: renderer.SetClip(tape.Clips[call.Index]); break;
                 case RecordedCallKind.Quad:
                     var quad = tape.Quads[call.Index];
-                    renderer.DrawQuad(quad.Texture, quad.Quad);
+                    if (quad.Cleared is { } cleared) renderer.ClearRect(cleared, quad.Quad.C0);
+                    else renderer.DrawQuad(quad.Texture, quad.Quad);
                     break;
                 case RecordedCallKind.Text: renderer.DrawText(tape.Texts[call.Index].Run); break;
                 case RecordedCallKind.EndFrame: renderer.EndFrame(); break;

@@ -52,6 +52,19 @@ public class FrameTapeTests
     }
 
     [Fact]
+    public void ACamerasClearIsPlayedAsAClearSoTheRendererMayClearOnTheDevice()
+    {
+        var played = new RecordingRenderer();
+        tape.Record(pipeline, runtime);
+        tape.Replay(played);
+
+        var clear = Assert.Single(played.Quads, q => q.Cleared is not null);
+        Assert.Equal(new Rect(0, 0, 200, 300), clear.Cleared);
+        Assert.Equal(Color.Black, clear.Quad.C0);
+        Assert.Equal(clear, played.Quads[0]);
+    }
+
+    [Fact]
     public void RecordingAndPlayingASteadyFrameAllocatesNothing()
     {
         var played = new RecordingRenderer();

@@ -5,8 +5,11 @@ public enum RecordedCallKind { BeginFrame, SetClip, Quad, Text, EndFrame }
 /// <summary>One call of a frame; Index points into the list of its kind (quads, texts, clips).</summary>
 public readonly record struct RecordedCall(RecordedCallKind Kind, int Index);
 
-/// <summary>A drawn quad with the clip in force when it was drawn.</summary>
-public readonly record struct RecordedQuad(Texture? Texture, Quad Quad, Rect? Clip)
+/// <summary>
+/// A drawn quad with the clip in force when it was drawn; <paramref name="Cleared"/> is the rectangle
+/// when it is a fill asked for by <see cref="IRenderer.ClearRect"/> (a camera's clear), recorded as its quad.
+/// </summary>
+public readonly record struct RecordedQuad(Texture? Texture, Quad Quad, Rect? Clip, Rect? Cleared = null)
 {
     public string? TextureName => Texture?.Name;
 }
@@ -68,6 +71,13 @@ public sealed class RecordingRenderer : IRenderer
         EnsureInFrame();
         calls.Add(new RecordedCall(RecordedCallKind.Quad, quads.Count));
         quads.Add(new RecordedQuad(texture, quad, clip));
+    }
+
+    public void ClearRect(Rect pixelRect, Color color)
+    {
+        EnsureInFrame();
+        calls.Add(new RecordedCall(RecordedCallKind.Quad, quads.Count));
+        quads.Add(new RecordedQuad(null, Quad.Axis(pixelRect, color), clip, pixelRect));
     }
 
     public void DrawText(in TextRun run)
