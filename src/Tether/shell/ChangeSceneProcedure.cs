@@ -34,12 +34,12 @@ public class ChangeSceneProcedure : ProcedureBase
         if (!loadSceneOver) return;
         if (nextScene == Const.SceneName.Menu)
         {
-            Vex.Sound.PlayBGM("bg_gameplay.wav");
+            Vex.Sound.PlayBGM(Const.SoundName.GameplayMusic);
             owner.ChangeState<MainMenuProcedure>();
         }
         else if (nextScene == Const.SceneName.Game)
         {
-            Vex.Sound.PlayBGM("bg_gameplay.wav");
+            Vex.Sound.PlayBGM(Const.SoundName.GameplayMusic);
             var mode = owner.GetData<int>(Const.SelectGameMode).GetValueOrDefault(0);
             var level = owner.GetData<int>(GameProcedure.PlayLevelKey).TryGetValue(out var chosen)
                 ? chosen - 1

@@ -60,6 +60,13 @@ public static class Const
         public static readonly string Default = "Default";
     }
 
+    /// <summary>Sound files the game plays from several places.</summary>
+    public static class SoundName
+    {
+        public static readonly string Button = "button.wav";
+        public static readonly string GameplayMusic = "bg_gameplay.wav";
+    }
+
     public static class SoundGroup
     {
         public static readonly string Sound = "Sound";
@@ -77,6 +84,10 @@ public static class Const
         public static readonly string SoundMute = "Setting.SoundMute";
         public static readonly string Language = "Setting.Language";
         public static readonly string MusicMute = "Setting.MusicMute";
+        /// <summary>The player rated the game from the rating prompt; it is never offered again.</summary>
+        public static readonly string Rated = "StarRating";
+        /// <summary>Times the rating prompt was offered.</summary>
+        public static readonly string RatingPromptsShown = "StarRatingPopCount";
     }
 
     public static class UserData

@@ -75,14 +75,14 @@ public class BaseUIForm : UIFormLogic
     /// <summary>Bound to the layout's close button.</summary>
     public void OnCloseButtonClick()
     {
-        Vex.Sound.PlayEffect("button.wav");
+        Vex.Sound.PlayEffect(Const.SoundName.Button);
         Vex.UI.CloseUIForm(this);
     }
 
     /// <summary>Bound to every tagged button of the layout.</summary>
     public void OnButtonsClick(int btTag)
     {
-        Vex.Sound.PlayEffect("button.wav");
+        Vex.Sound.PlayEffect(Const.SoundName.Button);
         OnOtherButtonClick(this, btTag);
     }
 

@@ -31,7 +31,7 @@ public sealed class FormButton : Component
         var text = DisabledTipText ?? (disabledTip.Length > 0 ? Vex.Localization.GetString(disabledTip) : null);
         if (string.IsNullOrWhiteSpace(text)) return;
         var form = GameObject.GetComponentInParent<BaseUIForm>();
-        Vex.Sound.PlayEffect("button.wav");
+        Vex.Sound.PlayEffect(Const.SoundName.Button);
         Vex.UI.ShowTipsDialog(text, null, form?.Parms.SortOrder ?? 0);
     }
 

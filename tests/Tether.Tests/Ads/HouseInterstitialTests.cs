@@ -87,13 +87,13 @@ public class HouseInterstitialTests
     public void TheLevelEndShowsOneAfterFiveMinutesOfPlayWhateverTheCount()
     {
         using var play = LevelPlay.Start(0, 3, ads: AdsMode.House);
-        Vex.UserData.SetFloatValue("ADInt.LastOnlineAdTime", play.Runtime.Time.Time - 300f);
+        Vex.UserData.SetFloatValue(GameOverProcedure.InterstitialTimeValue, play.Runtime.Time.Time - 300f);
         FinishLevel(play);
 
         AssertInterstitialOverPausedGame(play.Game);
         play.Game.WatchToTheEnd();
         Assert.Equal(1, Vex.UserData.GetCounterNum(GameOverProcedure.InterstitialLevelsCounter));
-        Assert.True(Vex.UserData.GetFloatValue("ADInt.LastOnlineAdTime") > play.Runtime.Time.Time - 1f);
+        Assert.True(Vex.UserData.GetFloatValue(GameOverProcedure.InterstitialTimeValue) > play.Runtime.Time.Time - 1f);
     }
 
     [Fact]

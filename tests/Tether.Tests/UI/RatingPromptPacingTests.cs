@@ -27,8 +27,8 @@ public class RatingPromptPacingTests
         {
             MenuDialogTests.Configure("AppRatingUrl", "https://tether.example/rate");
             Vex.Setting.SetInt(Const.UserData.OwnKey, 0);
-            Vex.Setting.SetInt("StarRatingPopCount", shownBefore);
-            Vex.Setting.SetBool("StarRating", rated);
+            Vex.Setting.SetInt(Const.Setting.RatingPromptsShown, shownBefore);
+            Vex.Setting.SetBool(Const.Setting.Rated, rated);
             Vex.UserData.SetCounterNum(GameOverProcedure.RatingLevelsCounter, levelEndsBefore);
         });
         Vex.AD.mainAct = new ScriptedHostActivity { AdStates = [(int)ADResult.STATE_SUCCEEDED], InterstitialReady = false };
@@ -39,12 +39,12 @@ public class RatingPromptPacingTests
         if (!prompt)
         {
             play.RunUntil(() => play.Game.Procedure is GameProcedure, 600, "the next level");
-            Assert.Equal(shownBefore, Vex.Setting.GetInt("StarRatingPopCount", 0));
+            Assert.Equal(shownBefore, Vex.Setting.GetInt(Const.Setting.RatingPromptsShown, 0));
             return;
         }
         play.RunUntil(() => MenuWorld.Open<StarRatingDialog>() is { Visible: true }, 600, "the rating prompt");
         Assert.IsType<GameOverProcedure>(play.Game.Procedure);
-        Assert.Equal(shownBefore + 1, Vex.Setting.GetInt("StarRatingPopCount", 0));
+        Assert.Equal(shownBefore + 1, Vex.Setting.GetInt(Const.Setting.RatingPromptsShown, 0));
         Assert.Equal(0, Vex.UserData.GetCounterNum(GameOverProcedure.RatingLevelsCounter));
 
         // Closed, the prompt leaves the result screen; the next press of Next goes on.

@@ -31,7 +31,7 @@ public class SmallDialogTests
 
         Assert.Null(MenuWorld.Open<StarRatingDialog>());
         Assert.Equal(rated ? new[] { "http://127.0.0.1:9/rate" } : Array.Empty<string>(), world.Host.OpenedUrls);
-        Assert.Equal(rated, Vex.Setting.GetBool("StarRating", false));
+        Assert.Equal(rated, Vex.Setting.GetBool(Const.Setting.Rated, false));
     }
 
     [Fact]

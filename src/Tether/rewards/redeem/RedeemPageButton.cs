@@ -20,7 +20,7 @@ public sealed class RedeemPageButton : Component
     {
         var dialog = GameObject.GetComponentInParent<RedeemDialog>();
         if (dialog == null) return;
-        Vex.Sound.PlayEffect("button.wav");
+        Vex.Sound.PlayEffect(Const.SoundName.Button);
         dialog.PageView(dir);
     }
 

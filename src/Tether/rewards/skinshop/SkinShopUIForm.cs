@@ -139,7 +139,7 @@ public class SkinShopUIForm : BaseUIForm
     private void OnSkinItemClick(object sender, int id)
     {
         if (sender is not SkinItem { SkinData: { } row } card) return;
-        Vex.Sound.PlayEffect("button.wav");
+        Vex.Sound.PlayEffect(Const.SoundName.Button);
         if (card.Owned)
         {
             SetSkin(card);

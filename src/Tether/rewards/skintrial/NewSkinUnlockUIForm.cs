@@ -78,7 +78,7 @@ public class NewSkinUnlockUIForm : BaseUIForm
     /// <summary>Opens the shop on its event tab above this screen.</summary>
     public void ShowSkinShopUIForm()
     {
-        Vex.Sound.PlayEffect("button.wav");
+        Vex.Sound.PlayEffect(Const.SoundName.Button);
         Vex.UI.OpenUIForm(Const.FormName.SkinShop, new BaseUIFormParms(null, 10, 0, SkinShopUIForm.ActivityTab), Const.UIGroup.UIForm, true);
     }
 

@@ -7,6 +7,11 @@ namespace Tether;
 /// <summary>What the host reports about the application, for the dialogs that show it.</summary>
 internal static class HostInfo
 {
+    /// <summary>Configuration: the store page the rating prompt sends a five-star player to.</summary>
+    public const string RatingUrlConfig = "AppRatingUrl";
+    /// <summary>Configuration: the page of the pause menu's more-games button.</summary>
+    public const string MoreGamesUrlConfig = "MoreGameUrl";
+
     public static string ProductName => TetherGameEntry.ProductName;
     public static string Version => TetherGameEntry.Version;
 

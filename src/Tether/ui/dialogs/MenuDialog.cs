@@ -36,7 +36,7 @@ public class MenuDialog : BaseDialog
         viewType = Parms?.UserData is int v ? v : 0;
         foreach (var o in mainBtObjs) o?.SetActive(viewType == 1);
         languageObj?.SetActive(true);
-        moreGamesObj?.SetActive(HostInfo.HasConfiguredUrl("MoreGameUrl"));
+        moreGamesObj?.SetActive(HostInfo.HasConfiguredUrl(HostInfo.MoreGamesUrlConfig));
         SetTitle(Parms?.Title ?? "");
         SetToggle(0, Vex.Sound.GetSoundGroup(Const.SoundGroup.Music)!.Mute);
         SetToggle(1, Vex.Sound.GetSoundGroup(Const.SoundGroup.Sound)!.Mute);
@@ -82,7 +82,7 @@ public class MenuDialog : BaseDialog
                 Vex.UI.CloseUIForm(this);
                 break;
             case MoreGamesTag:
-                HostInfo.OpenConfiguredUrl("MoreGameUrl");
+                HostInfo.OpenConfiguredUrl(HostInfo.MoreGamesUrlConfig);
                 break;
             case LanguageTag:
                 var next = Vex.Localization.Language == Language.English ? Language.ChineseSimplified : Language.English;

@@ -27,14 +27,14 @@ public class StarRatingDialog : BaseDialog
         base.OnOpen(userData);
         SetTitle(HostInfo.ProductName);
         if (ratingSlider != null) ratingSlider.Value = ratingSlider.MaxValue;
-        submitObj?.SetActive(HostInfo.HasConfiguredUrl("AppRatingUrl"));
+        submitObj?.SetActive(HostInfo.HasConfiguredUrl(HostInfo.RatingUrlConfig));
     }
 
     public override void OnOtherButtonClick(object sender, int btTag)
     {
         base.OnOtherButtonClick(sender, btTag);
-        if (btTag == SubmitTag && ratingSlider != null && ratingSlider.Value >= 5 && HostInfo.OpenConfiguredUrl("AppRatingUrl"))
-            Vex.Setting.SetBool("StarRating", true);
+        if (btTag == SubmitTag && ratingSlider != null && ratingSlider.Value >= 5 && HostInfo.OpenConfiguredUrl(HostInfo.RatingUrlConfig))
+            Vex.Setting.SetBool(Const.Setting.Rated, true);
         Vex.UI.CloseUIForm(this);
     }
 }

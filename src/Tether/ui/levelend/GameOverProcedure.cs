@@ -15,6 +15,8 @@ public class GameOverProcedure : ProcedureBase
     public const string InterstitialLevelsCounter = "ADInt.PassLvCount";
     /// <summary>Counter: level ends since the rating prompt was last offered.</summary>
     public const string RatingLevelsCounter = "StarRating.PassLvCount";
+    /// <summary>Value: game time of the last interstitial between levels (its least gap is the configuration's value of the same name).</summary>
+    public const string InterstitialTimeValue = "ADInt.LastOnlineAdTime";
 
     private int m_gameOverId = -1;
     private int gMode;
@@ -54,10 +56,10 @@ public class GameOverProcedure : ProcedureBase
         user.AddCounterNum(RatingLevelsCounter, 1);
         user.AddCounterNum(InterstitialLevelsCounter, 1);
         var now = Vex.Instance.Runtime.Time.Time;
-        if (user.GetCounterNum(InterstitialLevelsCounter) >= Vex.Config.GetInt("ADInt.PassLvCount") && Vex.AD.CheckInterval())
+        if (user.GetCounterNum(InterstitialLevelsCounter) >= Vex.Config.GetInt(InterstitialLevelsCounter) && Vex.AD.CheckInterval())
             Vex.AD.ShowInterAd(0, _ => user.SetCounterNum(InterstitialLevelsCounter, 0));
-        else if (now - user.GetFloatValue("ADInt.LastOnlineAdTime") >= Vex.Config.GetFloat("ADInt.LastOnlineAdTime", 300) && Vex.AD.CheckInterval())
-            Vex.AD.ShowInterAd(0, _ => user.SetFloatValue("ADInt.LastOnlineAdTime", Vex.Instance.Runtime.Time.Time));
+        else if (now - user.GetFloatValue(InterstitialTimeValue) >= Vex.Config.GetFloat(InterstitialTimeValue, 300) && Vex.AD.CheckInterval())
+            Vex.AD.ShowInterAd(0, _ => user.SetFloatValue(InterstitialTimeValue, Vex.Instance.Runtime.Time.Time));
         ShowResult();
     }
 
@@ -116,14 +118,14 @@ public class GameOverProcedure : ProcedureBase
     {
         var user = Vex.UserData;
         var c = user.GetCounterNum(RatingLevelsCounter);
-        var shown = Vex.Setting.GetInt("StarRatingPopCount", 0);
-        var rated = Vex.Setting.GetBool("StarRating", false);
+        var shown = Vex.Setting.GetInt(Const.Setting.RatingPromptsShown, 0);
+        var rated = Vex.Setting.GetBool(Const.Setting.Rated, false);
         // Without a store page to send the player to, there is nothing to ask for.
-        if (c >= 10 && shown <= 4 && !rated && HostInfo.HasConfiguredUrl("AppRatingUrl"))
+        if (c >= 10 && shown <= 4 && !rated && HostInfo.HasConfiguredUrl(HostInfo.RatingUrlConfig))
         {
             Vex.UI.ShowDialog(Const.FormName.StarRatingDialog, new BaseDialogParms("", null, false, null));
             user.SetCounterNum(RatingLevelsCounter, 0);
-            Vex.Setting.SetInt("StarRatingPopCount", shown + 1);
+            Vex.Setting.SetInt(Const.Setting.RatingPromptsShown, shown + 1);
             return;
         }
         if (user.GetCounterNum(UserDataComponent.TrialSkinRemainTimes) <= 0 && trialSkinTag && Random.NextDouble() < 0.6 && user.LacksSomeSkin())
