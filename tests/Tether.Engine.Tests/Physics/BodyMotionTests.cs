@@ -4,7 +4,7 @@ namespace Tether.Engine.Tests.Physics;
 
 public class BodyMotionTests
 {
-    private const float Step = 0.02f;
+    private const float Step = GameClock.DefaultFixedDeltaTime;
 
     [Theory]
     [InlineData(1f)]

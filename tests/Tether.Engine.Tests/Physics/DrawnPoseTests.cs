@@ -7,7 +7,7 @@ public class DrawnPoseTests
 {
     private const float Speed = 10f;   // units per second, along x
     private const float Spin = 90f;    // degrees per second
-    private const float Step = 0.02f;
+    private const float Step = GameClock.DefaultFixedDeltaTime;
 
     /// <summary>A weightless ball sliding and turning at a steady rate, with a marker one unit to its right and a camera.</summary>
     private sealed class Rig

@@ -7,7 +7,7 @@ namespace Tether.Engine.Tests.Physics;
 [Collection(AloneCollection.Name)]
 public class RepeatableRunTests
 {
-    private const float Step = 0.02f;
+    private const float Step = GameClock.DefaultFixedDeltaTime;
 
     [Fact]
     public void TwoIdenticalRunsGiveBitIdenticalPoses()
