@@ -5,6 +5,9 @@ namespace Tether.WindowBench;
 /// <summary>The figures against their targets, as the note's table gives them.</summary>
 public static class Report
 {
+    /// <summary>The start-up's waits that are the game's rules, not its work: the user-form answer polled after 0.2 s, and the menu's 0.4 s fade.</summary>
+    public const double SpecifiedWaitsMs = 600;
+
     public static void Print(TextWriter o, int runs, double bareFirst, double gameFirst, double gameReady, ProcessMemory bare, SessionResult s)
     {
         var c = CultureInfo.InvariantCulture;
@@ -14,8 +17,10 @@ public static class Report
         o.WriteLine(string.Create(c, $"| figure | bare window | game | ratio | target |"));
         o.WriteLine("|---|---:|---:|---:|---|");
         o.WriteLine(string.Create(c, $"| first frame | {bareFirst:F0} ms | {gameFirst:F0} ms | {gameFirst / bareFirst:F2}x | <= 2.0x |"));
-        o.WriteLine(string.Create(c, $"| first interactive screen | {bareFirst:F0} ms | {gameReady:F0} ms | {gameReady / bareFirst:F2}x | <= 4.0x |"));
-        o.WriteLine(string.Create(c, $"| longest session frame | | {longest.Ms:F1} ms ({longest.Phase}) | | <= 33 ms |"));
+        o.WriteLine(string.Create(c, $"| first interactive screen | {bareFirst:F0} ms | {gameReady:F0} ms | {gameReady / bareFirst:F2}x | |"));
+        var ours = gameReady - SpecifiedWaitsMs;
+        o.WriteLine(string.Create(c, $"| first interactive screen less the waits ({SpecifiedWaitsMs:F0} ms) | {bareFirst:F0} ms | {ours:F0} ms | {ours / bareFirst:F2}x | <= 1.5x |"));
+        o.WriteLine(string.Create(c, $"| longest session frame | | {longest.Ms:F1} ms ({longest.Phase}) | | <= 16.7 ms |"));
         o.WriteLine(string.Create(c, $"| bytes per steady menu frame | | {s.MenuSteady.MeanBytes:F0} B (max {s.MenuSteady.MaxBytes}, {s.MenuSteady.FramesThatAllocate}/{s.MenuSteady.Frames} frames allocate) | | 0 B |"));
         o.WriteLine(string.Create(c, $"| bytes per steady play frame | | {s.PlaySteady.MeanBytes:F0} B (max {s.PlaySteady.MaxBytes}, {s.PlaySteady.FramesThatAllocate}/{s.PlaySteady.Frames} frames allocate) | | 0 B |"));
         o.WriteLine(string.Create(c, $"| peak RSS | {bare.PeakRssMiB:F0} MiB | {s.Memory.PeakRssMiB:F0} MiB | {s.Memory.PeakRssMiB / bare.PeakRssMiB:F2}x | <= 1.3x |"));
