@@ -1,8 +1,12 @@
 using System.Numerics;
-using Corelet;
-using Corelet.Procedure;
+using Corelet.Framework;
 using Tether.Desktop.Hosting;
 using Tether.Engine;
+using Tether.Engine.Input;
+using Tether.Gameplay;
+using Tether.Shell;
+using Tether.UI.Dialogs;
+using Tether.UI.Menu;
 
 namespace Tether.WindowBench;
 

@@ -1,11 +1,12 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Numerics;
-using Corelet;
-using Corelet.Procedure;
+using Corelet.Framework;
 using Tether.Desktop.Hosting;
 using Tether.Desktop.Rendering;
 using Tether.Engine;
+using Tether.Engine.Input;
+using Tether.Gameplay;
 using Tether.Tests.Gameplay;
 
 namespace Tether.WindowBench;

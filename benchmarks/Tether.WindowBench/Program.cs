@@ -1,8 +1,8 @@
 using System.Text.Json;
 using Corelet.Log;
-using Tether;
 using Tether.Desktop.Hosting;
 using Tether.Desktop.Options;
+using Tether.Shell;
 using Tether.WindowBench;
 
 switch (args.FirstOrDefault())

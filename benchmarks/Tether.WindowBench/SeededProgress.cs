@@ -1,8 +1,8 @@
 using System.Globalization;
 using Corelet.Log;
 using Corelet.Setting;
-using Tether;
-
+using Tether.Player;
+using Tether.Shell;
 namespace Tether.WindowBench;
 
 /// <summary>

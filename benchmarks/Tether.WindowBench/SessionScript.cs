@@ -1,10 +1,18 @@
 using System.Numerics;
-using Corelet;
+using Corelet.Framework;
 using Corelet.Procedure;
 using Tether.Desktop.Hosting;
 using Tether.Desktop.Rendering;
 using Tether.Engine;
+using Tether.Engine.Input;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Gameplay;
+using Tether.Shell;
 using Tether.Tests.Gameplay;
+using Tether.UI;
+using Tether.UI.LevelEnd;
+using Tether.UI.Menu;
 
 namespace Tether.WindowBench;
 

@@ -1,3 +1,13 @@
+using Tether.Engine.Assets;
+using Tether.Engine.Core;
+using Tether.Engine.Input;
+using Tether.Engine.Physics;
+using Tether.Engine.Rendering;
+using Tether.Engine.Routines;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
+using Tether.Engine.Tweening;
+
 namespace Tether.Engine;
 
 /// <summary>

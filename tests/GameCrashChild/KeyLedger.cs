@@ -1,7 +1,6 @@
 using Corelet.Log;
 using Corelet.Setting;
-using Tether;
-
+using Tether.Shell;
 namespace GameCrashChild;
 
 /// <summary>

@@ -1,11 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
-using Corelet;
+using Corelet.Framework;
 using Corelet.Procedure;
 using Corelet.Setting;
-using Tether;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Hosting;
+using Tether.Gameplay;
+using Tether.Player;
+using Tether.Rewards.Treasure;
+using Tether.Shell;
+using Tether.UI.Menu;
 
 namespace GameCrashChild;
 

@@ -1,6 +1,8 @@
 using Tether.Desktop.Hosting;
 using Tether.Desktop.Options;
-using Tether.Engine;
+using Tether.Rewards.HouseAds;
+using Tether.Shell;
+using Tether.UI;
 
 namespace Tether.Desktop.Tests;
 

@@ -1,5 +1,5 @@
 using Tether.Desktop.Rendering;
-using EngineColor = Tether.Engine.Color;
+using EngineColor = Tether.Engine.Core.Color;
 
 namespace Tether.Desktop.Tests;
 

@@ -1,6 +1,5 @@
 using System.Globalization;
-using Corelet;
-
+using Corelet.Resource;
 // Runs one resource update and reports its steps on stdout, so that the parent test can kill it
 // at chosen moments and check what it leaves on disk.
 if (args.Length != 7)

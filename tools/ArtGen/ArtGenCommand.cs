@@ -3,10 +3,10 @@ using Tether.Tools.ArtGen.Core;
 using Tether.Tools.ArtGen.Icons;
 using Tether.Tools.ArtGen.Level;
 using Tether.Tools.ArtGen.Particles;
-using Tether.Tools.ArtGen.Sprites;
-using Tether.Tools.ArtGen.Ui;
 using Tether.Tools.ArtGen.Sheet;
 using Tether.Tools.ArtGen.Skins;
+using Tether.Tools.ArtGen.Sprites;
+using Tether.Tools.ArtGen.Ui;
 using Tether.Tools.Generation;
 
 namespace Tether.Tools.ArtGen;

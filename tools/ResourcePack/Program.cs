@@ -22,7 +22,7 @@ build.SetAction(result =>
         Console.WriteLine(UpdateFolder.Build(result.GetValue(assets)!.FullName, result.GetValue(output)!.FullName, result.GetValue(version)));
         return 0;
     }
-    catch (Exception e) when (e is Corelet.VersionListException or IOException or UnauthorizedAccessException)
+    catch (Exception e) when (e is Corelet.Resource.VersionListException or IOException or UnauthorizedAccessException)
     {
         Console.Error.WriteLine(e.Message);
         return 1;

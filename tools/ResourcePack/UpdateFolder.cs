@@ -1,4 +1,4 @@
-using Corelet;
+using Corelet.Resource;
 using Tether.Data;
 
 namespace Tether.Tools.ResourcePack;

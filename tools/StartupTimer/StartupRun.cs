@@ -1,7 +1,9 @@
 using System.Diagnostics;
-using Corelet;
-using Corelet.Procedure;
-using Tether.Engine;
+using Corelet.Framework;
+using Tether.Engine.Hosting;
+using Tether.Engine.Rendering.Backends;
+using Tether.Shell;
+using Tether.UI.Menu;
 
 namespace Tether.Tools.StartupTimer;
 

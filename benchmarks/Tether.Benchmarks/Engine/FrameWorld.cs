@@ -1,5 +1,13 @@
 using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Backends;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Typography;
 
 namespace Tether.Benchmarks.Engine;
 

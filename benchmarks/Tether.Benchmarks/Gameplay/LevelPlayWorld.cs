@@ -1,7 +1,12 @@
 using System.Numerics;
-using Corelet;
+using Corelet.Framework;
 using Tether.Benchmarks.Engine;
-using Tether.Engine;
+using Tether.Engine.Hosting;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Backends;
+using Tether.Gameplay;
+using Tether.Shell;
+using Tether.UI.Menu;
 
 namespace Tether.Benchmarks.Gameplay;
 

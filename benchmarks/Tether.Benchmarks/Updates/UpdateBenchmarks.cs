@@ -1,7 +1,7 @@
 using BenchmarkDotNet.Attributes;
 using BenchmarkDotNet.Engines;
-using Corelet;
-using Corelet.WebRequests;
+using Corelet.Resource;
+using Corelet.WebRequest;
 using Tether.Data;
 using Tether.Testing;
 using Tether.Tools.ResourcePack;

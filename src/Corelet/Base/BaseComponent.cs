@@ -1,6 +1,9 @@
+using Corelet.Framework;
 using Tether.Engine;
+using Tether.Engine.Routines;
+using Tether.Engine.Timing;
 
-namespace Corelet;
+namespace Corelet.Base;
 
 public enum ShutdownType
 {

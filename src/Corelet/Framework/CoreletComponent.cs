@@ -1,6 +1,6 @@
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
 
-namespace Corelet;
+namespace Corelet.Framework;
 
 /// <summary>
 /// Base of every framework service component. Services sit on the framework's root object in the

@@ -1,3 +1,4 @@
+using Corelet.Base;
 using Corelet.Config;
 using Corelet.DataNode;
 using Corelet.DataTable;
@@ -5,7 +6,7 @@ using Corelet.Localization;
 using Corelet.Log;
 using Corelet.Setting;
 
-namespace Corelet;
+namespace Corelet.Framework;
 
 /// <summary>The configuration service: loads "GameConfig"-like files and serves typed values.</summary>
 public sealed class ConfigComponent : CoreletComponent

@@ -1,7 +1,6 @@
 using Corelet.Event;
-using Corelet.ReferencePool;
 
-namespace Corelet;
+namespace Corelet.Framework;
 
 /// <summary>The event pool service: queued events are delivered here, first thing in the update phase.</summary>
 public sealed class EventComponent : CoreletComponent

@@ -1,7 +1,9 @@
 using Corelet.Log;
 using Tether.Engine;
+using Tether.Engine.Hosting;
+using Tether.Engine.SceneGraph;
 
-namespace Corelet;
+namespace Corelet.Framework;
 
 /// <summary>
 /// The framework's global component list: the object that carries it holds every service

@@ -1,6 +1,6 @@
 using Corelet.Event;
 
-namespace Corelet;
+namespace Corelet.Framework;
 
 /// <summary>Shared shape of the "an asset finished loading" events of the data services.</summary>
 public abstract class AssetLoadEventArgs : GameEventArgs

@@ -1,7 +1,9 @@
+using Corelet.Base;
 using Corelet.Procedure;
 using Tether.Engine;
+using Tether.Engine.Routines;
 
-namespace Corelet;
+namespace Corelet.Framework;
 
 /// <summary>
 /// Runs the game's procedures one at a time. The entrance procedure starts at the end of the

@@ -1,4 +1,4 @@
-namespace Corelet;
+namespace Corelet.Framework;
 
 // Services the start-up scene carries so the registry is complete; the game itself does not call them.
 

@@ -1,6 +1,7 @@
-using Tether.Engine;
+using Corelet.Resource;
+using Tether.Engine.Assets;
 
-namespace Corelet;
+namespace Corelet.Framework;
 
 /// <summary>
 /// The one path by which the data services read their text files: through the resource loader,

@@ -1,6 +1,6 @@
-using Tether.Engine;
+using Tether.Engine.Templates;
 
-namespace Corelet;
+namespace Corelet.Framework;
 
 /// <summary>
 /// Finds types named in authored files (procedures, group helpers) by full or simple name, in the

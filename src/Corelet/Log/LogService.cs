@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Text;
-using Tether.Engine;
+using Tether.Engine.Timing;
 
 namespace Corelet.Log;
 

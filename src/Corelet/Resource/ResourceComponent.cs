@@ -1,10 +1,11 @@
 using System.Collections.Concurrent;
 using System.Globalization;
+using Corelet.Framework;
 using Corelet.Log;
-using Corelet.WebRequests;
+using Corelet.WebRequest;
 using Tether.Engine;
 
-namespace Corelet;
+namespace Corelet.Resource;
 
 public enum ResourceMode
 {

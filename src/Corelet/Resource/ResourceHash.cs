@@ -1,6 +1,6 @@
 using System.IO.Hashing;
 
-namespace Corelet;
+namespace Corelet.Resource;
 
 /// <summary>
 /// The hash code of resources and version lists: CRC-32 as a signed 32-bit number. It finds

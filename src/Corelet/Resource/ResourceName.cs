@@ -1,4 +1,4 @@
-namespace Corelet;
+namespace Corelet.Resource;
 
 /// <summary>
 /// Names of resources in a version list: relative '/'-separated paths that stay inside the

@@ -1,4 +1,4 @@
-namespace Corelet;
+namespace Corelet.Resource;
 
 /// <summary>
 /// The read-write resources folder in the data folder:

@@ -1,7 +1,6 @@
 using System.IO.Compression;
-using Corelet.WebRequests;
-
-namespace Corelet;
+using Corelet.WebRequest;
+namespace Corelet.Resource;
 
 /// <summary>What an update must fetch, and how many stored files it makes obsolete.</summary>
 public sealed record ResourceCheck(int RemovedCount, IReadOnlyList<ResourceEntry> Updates, long TotalLength, long TotalZipLength);

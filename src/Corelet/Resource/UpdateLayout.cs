@@ -1,4 +1,4 @@
-namespace Corelet;
+namespace Corelet.Resource;
 
 /// <summary>
 /// How an update folder is laid out below the update prefix (B + "/Android"): the version list

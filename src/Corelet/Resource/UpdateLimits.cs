@@ -1,4 +1,4 @@
-namespace Corelet;
+namespace Corelet.Resource;
 
 /// <summary>
 /// The most an update may ask of a player's machine. A server's numbers are believed only up to

@@ -1,5 +1,9 @@
+using Corelet.Framework;
 using Corelet.Log;
+using Corelet.Resource;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
 
 namespace Corelet.Scenes;
 

@@ -1,4 +1,5 @@
 using Corelet.Event;
+using Corelet.Framework;
 
 namespace Corelet.Scenes;
 

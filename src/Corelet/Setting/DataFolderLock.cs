@@ -72,7 +72,7 @@ public sealed class DataFolderLock : IDisposable
         if (owner.Length == 0) return File.Exists(FilePath);
         try
         {
-            return Tether.Engine.RegularFile.ReadAll(FilePath, 4096).AsSpan().SequenceEqual(owner);
+            return Tether.Engine.Assets.RegularFile.ReadAll(FilePath, 4096).AsSpan().SequenceEqual(owner);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
@@ -83,7 +83,7 @@ public sealed class DataFolderLock : IDisposable
     private static (FileStream? Stream, byte[] Owner) Take(string path, out string? problem, out bool heldByAnother)
     {
         heldByAnother = false;
-        if (Tether.Engine.RegularFile.ProblemWith(path) is { } notPlain)
+        if (Tether.Engine.Assets.RegularFile.ProblemWith(path) is { } notPlain)
         {
             problem = $"the data folder '{Path.GetDirectoryName(path)}' cannot hold the lock file '{FileName}' ({notPlain})";
             return (null, []);

@@ -3,7 +3,8 @@ using System.Globalization;
 namespace Corelet.Setting;
 
 using Corelet.Log;
-using Tether.Engine;
+using Tether.Engine.Assets;
+using Tether.Engine.Timing;
 
 /// <summary>
 /// Reads the settings at start: the main file, else its backup. A file that cannot be read is

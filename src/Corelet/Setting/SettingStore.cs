@@ -232,7 +232,7 @@ public sealed class SettingStore
         // (File.Replace would delete the old backup before linking the new one.)
         if (File.Exists(FilePath))
         {
-            WriteFlushed(BackupTempPath, Tether.Engine.RegularFile.ReadAll(FilePath, SettingFile.MaxFileBytes));
+            WriteFlushed(BackupTempPath, Tether.Engine.Assets.RegularFile.ReadAll(FilePath, SettingFile.MaxFileBytes));
             File.Move(BackupTempPath, BackupPath, overwrite: true);
         }
 

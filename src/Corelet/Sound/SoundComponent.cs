@@ -1,4 +1,7 @@
-using Tether.Engine;
+using Corelet.Base;
+using Corelet.Framework;
+using Corelet.Resource;
+using Tether.Engine.Audio;
 
 namespace Corelet.Sound;
 

@@ -1,4 +1,4 @@
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
 
 namespace Corelet.UI;
 

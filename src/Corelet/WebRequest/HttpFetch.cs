@@ -1,6 +1,6 @@
 using System.Net;
 
-namespace Corelet.WebRequests;
+namespace Corelet.WebRequest;
 
 /// <summary>A GET that failed: an error status, no answer in time, a cut or an over-long body.</summary>
 public sealed class HttpFetchException : Exception

@@ -1,4 +1,4 @@
-namespace Corelet.WebRequests;
+namespace Corelet.WebRequest;
 
 /// <summary>Web addresses the game may ask for: absolute http or https, nothing else.</summary>
 public static class WebAddress

@@ -1,8 +1,9 @@
-using System.Globalization;
 using System.Collections.Concurrent;
+using System.Globalization;
 using Corelet.Event;
+using Corelet.Framework;
 
-namespace Corelet.WebRequests;
+namespace Corelet.WebRequest;
 
 public sealed class WebRequestSuccessEventArgs : GameEventArgs
 {

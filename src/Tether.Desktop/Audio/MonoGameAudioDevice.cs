@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
-using Tether.Engine;
+using Tether.Engine.Audio;
 
 namespace Tether.Desktop.Audio;
 

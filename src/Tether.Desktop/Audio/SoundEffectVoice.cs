@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Audio;
-using Tether.Engine;
+using Tether.Engine.Audio;
 
 namespace Tether.Desktop.Audio;
 

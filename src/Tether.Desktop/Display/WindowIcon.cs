@@ -1,7 +1,8 @@
 using System.Runtime.InteropServices;
 using Corelet.Log;
 using Tether.Desktop.Native;
-using Tether.Engine;
+using Tether.Engine.Assets;
+using Tether.Engine.Rendering;
 
 namespace Tether.Desktop.Display;
 

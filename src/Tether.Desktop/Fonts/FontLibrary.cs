@@ -2,7 +2,7 @@ using System.Runtime.CompilerServices;
 using FontStashSharp;
 using FontStashSharp.Interfaces;
 using FontStashSharp.Rasterizers.StbTrueTypeSharp;
-using Tether.Engine;
+using Tether.Engine.Rendering;
 
 namespace Tether.Desktop.Fonts;
 

@@ -2,7 +2,7 @@ using Corelet.Log;
 using Tether.Desktop.Display;
 using Tether.Desktop.Options;
 using Tether.Desktop.Rendering;
-using Tether.Engine;
+using Tether.Engine.Input;
 
 namespace Tether.Desktop.Hosting;
 

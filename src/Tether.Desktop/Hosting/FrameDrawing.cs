@@ -4,6 +4,7 @@ using Tether.Desktop.Display;
 using Tether.Desktop.Fonts;
 using Tether.Desktop.Rendering;
 using Tether.Engine;
+using Tether.Engine.Rendering;
 
 namespace Tether.Desktop.Hosting;
 

@@ -1,6 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Tether.Engine;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Backends;
 
 namespace Tether.Desktop.Hosting;
 

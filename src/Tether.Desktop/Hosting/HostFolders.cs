@@ -1,4 +1,5 @@
 using Corelet.Log;
+using Tether.Shell;
 
 namespace Tether.Desktop.Hosting;
 

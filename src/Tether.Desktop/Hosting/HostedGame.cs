@@ -1,8 +1,13 @@
 using Corelet.Log;
-using Tether.Desktop.Audio;
 using Tether.Desktop.Display;
 using Tether.Desktop.Options;
 using Tether.Engine;
+using Tether.Engine.Audio;
+using Tether.Engine.Hosting;
+using Tether.Engine.Input;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Shell;
 
 namespace Tether.Desktop.Hosting;
 

@@ -3,6 +3,7 @@ using Microsoft.Xna.Framework.Input.Touch;
 using Tether.Desktop.Display;
 using Tether.Desktop.Input;
 using Tether.Engine;
+using Tether.Engine.Input;
 
 namespace Tether.Desktop.Hosting;
 

@@ -4,7 +4,7 @@ using Tether.Desktop.Audio;
 using Tether.Desktop.Display;
 using Tether.Desktop.Options;
 using Tether.Desktop.Rendering;
-using Tether.Engine;
+using Tether.Engine.Audio;
 
 namespace Tether.Desktop.Hosting;
 
@@ -102,7 +102,7 @@ public sealed class TetherGame : Game
         // a screen's build), so no draw or first play waits for it.
         runtime.Assets.Loaded += asset =>
         {
-            if (asset is Tether.Engine.Texture texture) GpuTexture.Get(GraphicsDevice, texture);
+            if (asset is Tether.Engine.Rendering.Texture texture) GpuTexture.Get(GraphicsDevice, texture);
             else if (asset is AudioClip clip) audio.Adopt(clip);
         };
         window.Place();

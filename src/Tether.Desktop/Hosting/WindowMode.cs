@@ -5,6 +5,7 @@ using Microsoft.Xna.Framework.Input;
 using Tether.Desktop.Display;
 using Tether.Desktop.Native;
 using Tether.Desktop.Options;
+using Tether.Shell;
 
 namespace Tether.Desktop.Hosting;
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Tether.Desktop.Display;
-using Tether.Engine;
+using Tether.Engine.Input;
 
 namespace Tether.Desktop.Input;
 

@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Input;
 
 namespace Tether.Desktop.Input;
 

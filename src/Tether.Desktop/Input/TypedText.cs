@@ -1,5 +1,6 @@
 using Microsoft.Xna.Framework.Input;
 using Tether.Engine;
+using Tether.Engine.UI.Events;
 
 namespace Tether.Desktop.Input;
 

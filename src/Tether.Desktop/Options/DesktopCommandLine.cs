@@ -1,10 +1,12 @@
 using System.CommandLine;
 using System.CommandLine.Parsing;
-using Corelet.WebRequests;
+using Corelet.WebRequest;
 using Tether.Desktop.Input;
-using Tether.Engine;
-using Tether;
-
+using Tether.Engine.Assets;
+using Tether.Player;
+using Tether.Rewards.HouseAds;
+using Tether.Shell;
+using Tether.UI;
 namespace Tether.Desktop.Options;
 
 /// <summary>The command line of the desktop game: its options, their checks and their reading.</summary>

@@ -1,6 +1,7 @@
 using Tether.Desktop.Hosting;
 using Tether.Desktop.Input;
-using Tether.Engine;
+using Tether.Rewards.HouseAds;
+using Tether.Shell;
 
 namespace Tether.Desktop.Options;
 

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Microsoft.Xna.Framework.Graphics;
 
 namespace Tether.Desktop.Rendering;
 

@@ -1,5 +1,5 @@
 using Microsoft.Xna.Framework.Graphics;
-using EngineTexture = Tether.Engine.Texture;
+using EngineTexture = Tether.Engine.Rendering.Texture;
 
 namespace Tether.Desktop.Rendering;
 

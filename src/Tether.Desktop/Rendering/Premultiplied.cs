@@ -1,4 +1,4 @@
-using EngineColor = Tether.Engine.Color;
+using EngineColor = Tether.Engine.Core.Color;
 using XnaColor = Microsoft.Xna.Framework.Color;
 
 namespace Tether.Desktop.Rendering;

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Microsoft.Xna.Framework.Graphics;
-using Tether.Engine;
+using Tether.Engine.Core;
 
 namespace Tether.Desktop.Rendering;
 

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.Animation;
 
 /// <summary>
 /// Poses an object tree from an <see cref="AnimatorController"/>. Parameters are set any time;

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Renderers;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Animation;
 
 /// <summary>
 /// What an <see cref="Animator"/> plays, authored as data: a library of poses and a list of states.

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Animation;
 
 /// <summary>
 /// A controller compiled against one object tree: every path resolved to its transform (and

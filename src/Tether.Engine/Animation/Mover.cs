@@ -1,6 +1,10 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Physics;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Animation;
 
 /// <summary>The closed paths a <see cref="Mover"/> follows.</summary>
 public enum MoverPath

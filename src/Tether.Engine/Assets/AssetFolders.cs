@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Assets;
 
 /// <summary>Where authored files live below the content root, and the file kinds of templates.</summary>
 public static class AssetFolders

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Assets;
 
 /// <summary>An asset could not be read or decoded; the message names the file and the cause.</summary>
 public sealed class AssetLoadException : Exception

@@ -1,6 +1,11 @@
 using System.Runtime.ExceptionServices;
+using Tether.Engine.Assets.Decoders;
+using Tether.Engine.Audio;
+using Tether.Engine.Hosting;
+using Tether.Engine.Rendering;
+using Tether.Engine.Templates;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Assets;
 
 /// <summary>
 /// Loads assets by path below the content root ("Assets/MainGame/...", '/' separators) and keeps

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Win32.SafeHandles;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Assets;
 
 /// <summary>
 /// Reads a file only when it is a plain file. A named pipe put where a file belongs would block

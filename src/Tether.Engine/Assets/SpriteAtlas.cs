@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.Rendering;
+
+namespace Tether.Engine.Assets;
 
 /// <summary>Named sprites cut from one texture (the leaderboard's avatars, for instance).</summary>
 public sealed class SpriteAtlas

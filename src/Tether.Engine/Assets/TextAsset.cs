@@ -1,6 +1,6 @@
 using System.Text;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Assets;
 
 /// <summary>A file read as it is: its bytes, and its text as UTF-8 without a byte-order mark.</summary>
 public sealed class TextAsset

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Audio;
 
 /// <summary>
 /// Plays clips on the host's audio device and keeps the voices that are still sounding, so a

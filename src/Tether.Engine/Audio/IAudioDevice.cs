@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Audio;
 
 /// <summary>Decoded sound: interleaved 16-bit PCM samples.</summary>
 public sealed class AudioClip

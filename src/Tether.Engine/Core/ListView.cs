@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Core;
 
 /// <summary>
 /// A read-only view of a list that the scene hands out (children, components, roots, scenes).

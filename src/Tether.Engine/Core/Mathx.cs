@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Core;
 
 /// <summary>Small math helpers the game code needs beside System.Numerics.</summary>
 public static class Mathx

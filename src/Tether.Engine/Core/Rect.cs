@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Core;
 
 /// <summary>Axis-aligned rectangle: x, y is the minimum corner.</summary>
 public readonly record struct Rect(float X, float Y, float Width, float Height)

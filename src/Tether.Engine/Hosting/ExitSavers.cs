@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Hosting;
 
 /// <summary>
 /// What must reach the disk however the process ends: the game adds its savers, the host runs

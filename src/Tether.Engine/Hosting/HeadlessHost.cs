@@ -1,6 +1,11 @@
 using System.Numerics;
+using Tether.Engine.Audio;
+using Tether.Engine.Input;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Hosting;
 
 /// <summary>
 /// Runs a game without a window: a fixed real time per frame, a wall clock that stands still, a

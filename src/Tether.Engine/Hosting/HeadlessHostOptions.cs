@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.Rendering;
+using Tether.Engine.Timing;
+
+namespace Tether.Engine.Hosting;
 
 /// <summary>How a <see cref="HeadlessHost"/> is set up; every value has a default that suits tests.</summary>
 public sealed class HeadlessHostOptions

@@ -1,4 +1,8 @@
-namespace Tether.Engine;
+using Tether.Engine.Audio;
+using Tether.Engine.Rendering;
+using Tether.Engine.Timing;
+
+namespace Tether.Engine.Hosting;
 
 /// <summary>
 /// What a host (the desktop window, the headless host) gives the game it runs.

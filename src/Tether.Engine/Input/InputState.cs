@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Input;
 
 /// <summary>
 /// Where the pointer is at the start of a frame, as the host last saw it (screen pixels, origin

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>A rectangle centred on the object (plus <see cref="Collider2D.Offset"/>).</summary>
 public sealed class BoxCollider2D : Collider2D

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>A circle; with a non-uniform scale it takes the larger of the two scale factors.</summary>
 public sealed class CircleCollider2D : Collider2D

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 using nkast.Aether.Physics2D.Dynamics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// Base of the 2D colliders. A live collider is attached to the nearest <see cref="Rigidbody2D"/>

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// What a receiver learns about a contact that began. "Other" members describe the object that was

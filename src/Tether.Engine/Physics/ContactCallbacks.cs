@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// Implemented by components that want to hear when a solid contact of their object begins.

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// Records contacts as they begin inside a step (the world is locked then, so no game code may

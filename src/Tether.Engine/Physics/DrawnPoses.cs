@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// Moves the objects of moving bodies to where they are drawn for the length of one drawing, and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>An open line of edges through points in the object's local space (ground, walls); it has no inside.</summary>
 public sealed class EdgeCollider2D : Collider2D

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// A component whose simulated counterpart (body, fixtures, joint) is brought in line with the

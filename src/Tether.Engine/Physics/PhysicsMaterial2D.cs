@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// Surface of a collider. Immutable: to change a surface at run time, assign a new material to the

@@ -1,9 +1,12 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
 using nkast.Aether.Physics2D.Dynamics;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// The 2D physics world, in metres with y up, stepped by the runtime in fixed steps.

@@ -1,8 +1,7 @@
-using System.Numerics;
 using nkast.Aether.Physics2D.Common;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// A solid polygon given by its outline in the object's local space, in either winding.

@@ -1,7 +1,9 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 using AetherBodyType = nkast.Aether.Physics2D.Dynamics.BodyType;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// Puts its object under 2D physics. The body is created at the object's world pose when the

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>How a 2D body takes part in the simulation.</summary>
 public enum RigidbodyType2D

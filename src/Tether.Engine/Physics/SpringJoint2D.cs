@@ -1,10 +1,11 @@
-using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Joints;
 using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 using Vector2 = System.Numerics.Vector2;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Physics;
 
 /// <summary>
 /// A soft spring that keeps a point of this object's <see cref="Rigidbody2D"/> at

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering;
 
 /// <summary>
 /// Anything the render pipeline draws: world renderers (sprites, lines, trails, particles) and UI

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.Core;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering;
 
 /// <summary>
 /// The drawing interface the engine emits its frame to. Implemented by the desktop host (GPU) and

@@ -1,4 +1,9 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Physics;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.Rendering;
 
 /// <summary>
 /// Draws one frame of a runtime: every live camera by depth, each clipped to its rectangle and

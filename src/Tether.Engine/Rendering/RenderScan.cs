@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.Rendering;
 
 /// <summary>A drawable found in the scene graph, with the order it was found in (for stable sorting).</summary>
 internal readonly record struct DrawEntry(IDrawable Drawable, int SortingOrder, int Sequence);

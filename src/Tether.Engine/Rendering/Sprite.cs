@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.Core;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering;
 
 /// <summary>
 /// A rectangle of a texture with a pivot. Rect is in texture pixels with origin at the

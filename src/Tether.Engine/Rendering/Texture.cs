@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+
+namespace Tether.Engine.Rendering;
 
 /// <summary>
 /// A picture decoded on the CPU: RGBA8 pixels with straight alpha, row 0 at the top.

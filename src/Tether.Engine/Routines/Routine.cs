@@ -1,6 +1,7 @@
 using System.Collections;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Routines;
 
 /// <summary>A running routine (an iterator stepped by the frame loop).</summary>
 public sealed class Routine

@@ -1,6 +1,8 @@
 using System.Collections;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Routines;
 
 /// <summary>
 /// Steps routines: once per frame after the updates (plain yields and timed waits), and again at

@@ -1,7 +1,9 @@
 using System.Collections;
 using System.Reflection;
+using Tether.Engine.Routines;
+using Tether.Engine.Timing;
 
-namespace Tether.Engine;
+namespace Tether.Engine.SceneGraph;
 
 /// <summary>
 /// Behaviour attached to a game object. Life cycle: Awake (first time the object is live),

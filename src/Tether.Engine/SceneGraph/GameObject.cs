@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.UI;
+
+namespace Tether.Engine.SceneGraph;
 
 /// <summary>
 /// A named node of the scene graph: tag, layer, active flag, transform and components.

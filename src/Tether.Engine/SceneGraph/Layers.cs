@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.SceneGraph;
 
 /// <summary>Object layers. The UI camera draws the UI layer; the game camera everything else.</summary>
 public static class Layers

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+
+namespace Tether.Engine.SceneGraph;
 
 /// <summary>A named set of root objects. Scenes are loaded side by side (additively) in a runtime.</summary>
 public sealed class Scene

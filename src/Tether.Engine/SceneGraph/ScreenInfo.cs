@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+
+namespace Tether.Engine.SceneGraph;
 
 /// <summary>The game area in pixels and its safe area (pixels, origin bottom-left).</summary>
 public readonly record struct ScreenInfo(int Width, int Height, Rect SafeArea)

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.Core;
 
-namespace Tether.Engine;
+namespace Tether.Engine.SceneGraph;
 
 /// <summary>
 /// Position, rotation and scale of a game object relative to its parent. World values are derived

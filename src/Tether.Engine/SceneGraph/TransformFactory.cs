@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.UI;
+
+namespace Tether.Engine.SceneGraph;
 
 internal static class TransformFactory
 {

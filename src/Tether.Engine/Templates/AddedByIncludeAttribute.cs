@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>
 /// An <c>&lt;Include&gt;</c> may add this component to the included root when the root has none

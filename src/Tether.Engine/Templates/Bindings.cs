@@ -1,6 +1,7 @@
 using System.Collections;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>How one field or property of a built component gets its value.</summary>
 internal abstract class Binding

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>
 /// A component whose template values must fit together (a period above 0, a radius for a circle).

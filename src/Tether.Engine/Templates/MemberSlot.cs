@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>A field or property that a template may set.</summary>
 internal sealed class MemberSlot

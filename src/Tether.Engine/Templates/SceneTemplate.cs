@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.Templates;
 
 /// <summary>A parsed ".scene.xml" file: a named scene with its root objects.</summary>
 public sealed class SceneTemplate

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.Templates;
 
 /// <summary>
 /// A parsed ".tpl.xml" file: an entity, a UI layout or a level piece. Parse once (through the

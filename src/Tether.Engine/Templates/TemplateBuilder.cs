@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.Templates;
 
 /// <summary>
 /// Builds one instance of a template: first every object with its components, then every field,

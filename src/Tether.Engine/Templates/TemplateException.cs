@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>A place in a template file: the file, a 1-based line and column, and the attribute if any.</summary>
 public readonly record struct SourceSpot(string File, int Line, int Column, string? Attribute = null)

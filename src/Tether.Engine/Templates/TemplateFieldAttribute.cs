@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>
 /// Lets templates set a non-public field or property. Public fields and public settable properties

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>The object attributes of an Object element, or the overrides an Include puts on its root.</summary>
 internal sealed class ObjectSettings

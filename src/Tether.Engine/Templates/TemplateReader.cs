@@ -1,8 +1,13 @@
 using System.Numerics;
 using System.Xml;
 using System.Xml.Linq;
+using Tether.Engine.Assets;
+using Tether.Engine.Audio;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>
 /// Reads template (".tpl.xml") and scene (".scene.xml") files into their parsed form. Everything

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>
 /// The assemblies whose types templates may name, by simple name (component elements, ":Type"

@@ -1,8 +1,9 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Tether.Engine.Core;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Templates;
 
 /// <summary>
 /// Plain values written as attribute text: numbers (invariant culture), bools, strings, enums by

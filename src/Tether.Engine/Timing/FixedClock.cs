@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Timing;
 
 /// <summary>
 /// A wall clock that stands still until it is set or moved on, in a time zone of its own (UTC

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Timing;
 
 /// <summary>
 /// The runtime's clock. Game time is scaled by <see cref="TimeScale"/>; real time is not.

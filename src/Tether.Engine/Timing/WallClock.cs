@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.Hosting;
+
+namespace Tether.Engine.Timing;
 
 /// <summary>
 /// The wall clock: dates and times of day (the daily reward, the exit time, log stamps), as

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>Shapes of a tween's progress over time.</summary>
 public enum Ease

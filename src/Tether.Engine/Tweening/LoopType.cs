@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>What a tween does when one loop ends and another begins.</summary>
 public enum LoopType

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>
 /// Tweens and callbacks placed on one timeline: appended one after another or joined to run

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>
 /// Something that changes over time: a value tween or a sequence of them. Created by a

@@ -1,6 +1,11 @@
 using System.Numerics;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Widgets;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>
 /// Tweens of common properties, run by the runtime of the object's scene and targeted at the

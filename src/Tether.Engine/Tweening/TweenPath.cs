@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>How a path tween joins its waypoints.</summary>
 public enum PathType

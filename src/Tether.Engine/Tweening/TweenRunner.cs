@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>
 /// Runs every tween of the runtime, on scaled game time unless a tween asks for real time.

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>Chainable settings of a tween; each returns the tween it was called on.</summary>
 public static class TweenSettings

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Tweening;
 
 /// <summary>A tween of one float, Vector2 or Vector3 value through a getter and a setter.</summary>
 public sealed class Tweener : Tween

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI;
 
 /// <summary>
 /// A transform laid out inside its parent's rectangle by anchors, as UI widgets are.

@@ -1,11 +1,12 @@
-using Corelet;
 using Corelet.Event;
 using Corelet.Log;
 using Corelet.Procedure;
-using Corelet.WebRequests;
-using Tether.Data;
+using Corelet.Resource;
+using Corelet.WebRequest;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Data;
 
 /// <summary>
 /// Brings the resources up to date before the preload. In the updatable mode it reads the

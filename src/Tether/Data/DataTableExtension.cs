@@ -1,9 +1,10 @@
 using System.Globalization;
 using System.Numerics;
-using Corelet;
 using Corelet.DataTable;
+using Corelet.Framework;
 using Corelet.Log;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Shell;
 
 namespace Tether.Data;
 

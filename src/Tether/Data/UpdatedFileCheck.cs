@@ -3,7 +3,8 @@ using Corelet.Config;
 using Corelet.DataTable;
 using Corelet.Localization;
 using Corelet.Log;
-using Tether.Engine;
+using Tether.Engine.Assets;
+using Tether.Shell;
 
 namespace Tether.Data;
 
@@ -18,7 +19,7 @@ public static partial class UpdatedFileCheck
     private const string TablePrefix = "Assets/MainGame/DataTable/";
 
     /// <summary>The check for a game installed in <paramref name="contentRoot"/>.</summary>
-    public static Corelet.UpdateContentCheck For(string contentRoot) => overlay => Problems(contentRoot, overlay);
+    public static Corelet.Resource.UpdateContentCheck For(string contentRoot) => overlay => Problems(contentRoot, overlay);
 
     public static IReadOnlyList<(string Path, string Problem)> Problems(string contentRoot, IReadOnlyDictionary<string, string> overlay)
     {

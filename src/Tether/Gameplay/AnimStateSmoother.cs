@@ -1,7 +1,9 @@
 using System.Collections;
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Routines;
+using Tether.Engine.SceneGraph;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>
 /// The smoothing runs of the stickman's animation value "State". Each run starts from the value

@@ -1,6 +1,10 @@
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Graphics;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>Colours the scene's background gradient: the first root canvas holding a raw image.</summary>
 public static class BackgroundPainter

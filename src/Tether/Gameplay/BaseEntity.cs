@@ -1,6 +1,7 @@
 using Corelet.Entity;
+using Tether.Gameplay.Entities;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>Logic of every entity: applies the spawn transform its entity data carries.</summary>
 public class BaseEntity : EntityLogic

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Physics;
+using Tether.Engine.SceneGraph;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>A bouncy obstacle: plays its bump animation and, when forced, kicks the body away with a fixed impulse.</summary>
 public class Bumper : Component, ICollisionEnter2D

@@ -1,7 +1,10 @@
 using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.Physics;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>Draws the rope as a two-point line from the stickman to the body its spring joint holds.</summary>
 public class DrawRope : Component

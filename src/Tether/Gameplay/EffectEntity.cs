@@ -1,6 +1,9 @@
-using Tether.Engine;
+using Tether.Engine.Rendering.Particles;
+using Tether.Engine.SceneGraph;
+using Tether.Gameplay.Entities;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>A particle effect that hides itself after its kill time of game time, or loops until hidden.</summary>
 public class EffectEntity : BaseEntity

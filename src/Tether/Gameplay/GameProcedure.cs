@@ -5,9 +5,18 @@ using Corelet.Log;
 using Corelet.Procedure;
 using Corelet.UI;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
+using Tether.Engine.Tweening;
+using Tether.Gameplay.Entities;
+using Tether.Rewards.Ads;
+using Tether.Shell;
+using Tether.UI;
+using Tether.UI.Dialogs;
+using Tether.UI.LevelEnd;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>
 /// Plays a level: builds it from its pieces, shows the stickman and maybe a key, follows the

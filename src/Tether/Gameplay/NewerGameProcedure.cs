@@ -1,8 +1,8 @@
 using System.Numerics;
 using Corelet.Procedure;
-using Tether.Engine;
+using Tether.Engine.Physics;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>
 /// The first level of a new player: the stickman waits frozen until the first tap, every tap

@@ -1,8 +1,13 @@
 using System.Numerics;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>Dresses the stickman's ten body-part sprites in the six textures of a skin.</summary>
 public class RagdollSkin : Component
@@ -40,7 +45,7 @@ public class RagdollSkin : Component
         var names = new[] { head, body, arm, forearm, leg, shank };
         for (var i = 0; i < names.Length; i++)
             Vex.Resource.LoadAsset(PathUtil.GetTexturePath(names[i]), typeof(Texture),
-                new Corelet.LoadAssetCallbacks(OnTextureLoaded), i + 1);
+                new Corelet.Resource.LoadAssetCallbacks(OnTextureLoaded), i + 1);
     }
 
     private void OnTextureLoaded(string path, object asset, object? userData)

@@ -1,7 +1,15 @@
 using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Core;
+using Tether.Engine.Physics;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Gameplay.Entities;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>
 /// The swinging stickman: ties a spring rope to the nearest hook point on press, cuts it with a

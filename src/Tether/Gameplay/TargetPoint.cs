@@ -1,6 +1,8 @@
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Physics;
+using Tether.Engine.SceneGraph;
 
-namespace Tether;
+namespace Tether.Gameplay;
 
 /// <summary>A hook point: the stickman's rope ties to its body; its animator shows whether it is nearest or holding.</summary>
 public class TargetPoint : Component

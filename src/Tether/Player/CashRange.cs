@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Player;
 
 /// <summary>
 /// Cash that a prize-wheel prize or a set of chests may pay: the lowest and highest amount in

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Player;
 
 /// <summary>How much cash the wheel and the chests may still pay, by what the player already has.</summary>
 internal static class CashTiers

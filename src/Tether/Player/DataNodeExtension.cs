@@ -1,6 +1,6 @@
-using Corelet;
+using Corelet.Framework;
 
-namespace Tether;
+namespace Tether.Player;
 
 /// <summary>Writing a working copy in the data nodes and, on request, its record in the settings store.</summary>
 public static class DataNodeExtension

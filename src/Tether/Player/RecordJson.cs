@@ -1,6 +1,6 @@
 using System.Text.Json.Serialization;
 
-namespace Tether;
+namespace Tether.Player;
 
 /// <summary>
 /// The JSON shapes of the stored list records, made at build time: reading and writing them needs

@@ -1,6 +1,8 @@
 using Corelet.Setting;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Player;
 
 /// <summary>
 /// The one short message a player gets about their saved progress, over the main menu, once a

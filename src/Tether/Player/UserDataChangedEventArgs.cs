@@ -1,6 +1,6 @@
 using Corelet.Event;
 
-namespace Tether;
+namespace Tether.Player;
 
 /// <summary>
 /// A change of a balance or skin. Comes from the reference pool and goes back after delivery,

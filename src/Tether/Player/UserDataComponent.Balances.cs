@@ -1,7 +1,11 @@
 using System.Numerics;
 using Corelet.Log;
+using Tether.Gameplay;
+using Tether.Gameplay.Entities;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Player;
 
 // Coins, cash, hints, spins, watched videos and keys.
 public sealed partial class UserDataComponent

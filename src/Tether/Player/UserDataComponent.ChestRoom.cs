@@ -1,6 +1,7 @@
 using Corelet.Log;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Player;
 
 // The keys the chest room took from the player and has not spent yet. The room takes every key as
 // it opens; the unspent ones are kept on disk with the chests' rewards, so a game that ends in the

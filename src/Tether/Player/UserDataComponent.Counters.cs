@@ -1,7 +1,7 @@
-using Corelet.Log;
 using Corelet.DataTable;
+using Corelet.Log;
 
-namespace Tether;
+namespace Tether.Player;
 
 // In-memory counters of one run (advert pacing, trials, guides) and table access.
 public sealed partial class UserDataComponent

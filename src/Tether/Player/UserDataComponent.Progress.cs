@@ -1,8 +1,9 @@
 using System.Globalization;
 using Corelet.Log;
 using Tether.Data;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Player;
 
 // Level progress, level composition, daily rewards, the last-play interval and skin missions.
 public sealed partial class UserDataComponent

@@ -2,8 +2,9 @@ using System.Globalization;
 using Corelet.Log;
 using Corelet.Setting;
 using Tether.Data;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Player;
 
 // Start-up repair of stored values that no longer make sense: each bad value is kept under
 // "<key>.corrupt" by the store, which also names it in the log, and replaced here by its

@@ -1,6 +1,8 @@
 using Tether.Data;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Player;
 
 // Owned, worn, trial and level-reward skins.
 public sealed partial class UserDataComponent

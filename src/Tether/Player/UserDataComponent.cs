@@ -1,14 +1,15 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text.Json;
-using Corelet;
 using Corelet.Entity;
+using Corelet.Framework;
 using Corelet.Log;
 using Corelet.Sound;
 using Corelet.UI;
-using Tether.Engine;
+using Tether.Engine.Timing;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Player;
 
 /// <summary>
 /// The only writer of the player's data: balances, collections, progress, worn skin and dates live

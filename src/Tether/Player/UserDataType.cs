@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Player;
 
 /// <summary>What changed in the player's data; the event value depends on it.</summary>
 public enum UserDataType

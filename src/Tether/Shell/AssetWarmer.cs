@@ -1,9 +1,11 @@
-using Corelet;
+using Corelet.Framework;
 using Corelet.Log;
-using Corelet.Procedure;
 using Tether.Engine;
+using Tether.Engine.Assets;
+using Tether.Engine.SceneGraph;
+using Tether.UI.Menu;
 
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>
 /// Loads the assets listed in "Config/WarmAssets.txt" ahead of their first use, one a frame and
@@ -29,7 +31,7 @@ public sealed class AssetWarmer : Component
     protected override void Update()
     {
         if (listRead && waiting.Count == 0) return;
-        procedures ??= GetComponent<Corelet.FrameworkRoot>()?.Get<ProcedureComponent>();
+        procedures ??= GetComponent<Corelet.Framework.FrameworkRoot>()?.Get<ProcedureComponent>();
         if (procedures?.CurrentProcedure is not MainMenuProcedure) return;
         if (!new TetherGameEntry().IsReadyForInput(Runtime)) return;
         if (!listRead) ReadList();

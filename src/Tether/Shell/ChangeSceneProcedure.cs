@@ -2,8 +2,11 @@ using Corelet.Event;
 using Corelet.Log;
 using Corelet.Procedure;
 using Corelet.Scenes;
+using Tether.Gameplay;
+using Tether.UI;
+using Tether.UI.Menu;
 
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>Tears down the previous scene, loads the next one beside the start-up scene and enters its procedure.</summary>
 public class ChangeSceneProcedure : ProcedureBase
@@ -69,7 +72,7 @@ public class ChangeSceneProcedure : ProcedureBase
         // The message has no place holder: the scene name travels as an argument only.
         Vex.Log.Log(LogLevel.Error, "加载场景失败,自动重启框架！");
         Vex.Log.Log(LogLevel.Error, $"Scene '{args.SceneAssetName}': {args.ErrorMessage}");
-        Vex.Base.Shutdown(Corelet.ShutdownType.Restart);
+        Vex.Base.Shutdown(Corelet.Base.ShutdownType.Restart);
     }
 
     private void OnLoadSceneUpdate(object? sender, GameEventArgs e)

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>Every key string that several parts of the game must spell alike.</summary>
 public static class Const

@@ -1,6 +1,6 @@
 using Corelet.Localization;
 
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>
 /// Which language a launch speaks: the host's one-run choice, else the stored "Setting.Language",

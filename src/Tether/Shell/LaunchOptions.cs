@@ -1,7 +1,8 @@
-using Corelet;
-using Tether.Engine;
+using Corelet.Framework;
+using Tether.Engine.Hosting;
+using Tether.Rewards.HouseAds;
 
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>
 /// What the launcher asked of this run of the game: a level to start in, the adverts, a screen to

@@ -1,8 +1,9 @@
-using Corelet;
+using Corelet.Framework;
 using Corelet.Log;
 using Corelet.Procedure;
+using Tether.Data;
 
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>The entrance procedure: applies the sound preferences and the language, then moves on.</summary>
 public class LunchProcedure : ProcedureBase

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>Turns short asset names into full asset paths below the one asset root.</summary>
 public static class PathUtil

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>
 /// A host's request to start straight in one level (e.g. the desktop's "--play MODE LEVEL"), with

@@ -1,11 +1,12 @@
-using Corelet;
 using Corelet.DataTable;
 using Corelet.Event;
+using Corelet.Framework;
 using Corelet.Log;
 using Corelet.Procedure;
 using Tether.Data;
+using Tether.Gameplay;
 
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>
 /// Loads the configuration, the data tables and the dictionary behind the progress bar, asks the
@@ -51,7 +52,7 @@ public class PreloadProcedure : ProcedureBase
         base.OnUpdate(owner, elapseSeconds, realElapseSeconds);
         if (!loadProgressOver) return;
         Vex.ProgressView.Hide();
-        var play = LaunchOptions.Of(Vex.Instance.GetComponent<Corelet.FrameworkRoot>()).Play;
+        var play = LaunchOptions.Of(Vex.Instance.GetComponent<Corelet.Framework.FrameworkRoot>()).Play;
         if (play is { } request)
         {
             // Straight into one level (the desktop's "--play MODE LEVEL"), without touching progress.

@@ -1,8 +1,18 @@
-using Corelet;
+using Corelet.Framework;
 using Corelet.Log;
 using Tether.Engine;
+using Tether.Engine.Hosting;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Typography;
+using Tether.Gameplay;
+using Tether.Rewards.Ads;
+using Tether.Rewards.HouseAds;
+using Tether.UI.Menu;
 
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>
 /// Boots the game in a runtime: registers the game's types for the authored files, builds the

@@ -1,15 +1,24 @@
 using System.Globalization;
 using System.Numerics;
-using Corelet;
+using Corelet.Base;
 using Corelet.Entity;
+using Corelet.Framework;
 using Corelet.Log;
+using Corelet.Resource;
 using Corelet.Scenes;
 using Corelet.Sound;
 using Corelet.UI;
-using Corelet.WebRequests;
+using Corelet.WebRequest;
 using Tether.Engine;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Events;
+using Tether.Player;
+using Tether.Rewards.Ads;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Shell;
 
 /// <summary>
 /// The game's entry component: the static registry of services, the screen measurement and UI

@@ -1,6 +1,7 @@
 using Tether.Engine;
+using Tether.Engine.UI.Typography;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>Base of the dialogs: a title text and closing by the back key when the opener allows it.</summary>
 public class BaseDialog : BaseUIForm

@@ -1,8 +1,14 @@
 using System.Numerics;
 using Corelet.UI;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Typography;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>
 /// Base of every screen: stretches over the screen, localises its labels once, sorts by its open

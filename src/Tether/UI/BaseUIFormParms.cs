@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>Open parameters of a form: payload, sort order (given in tens), opening animation and button callback.</summary>
 public class BaseUIFormParms

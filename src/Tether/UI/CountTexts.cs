@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>
 /// The texts of a whole number that a label counts through, made once for 0 to <see cref="Max"/>

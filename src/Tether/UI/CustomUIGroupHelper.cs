@@ -1,8 +1,10 @@
 using System.Numerics;
 using Corelet.UI;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>Orders a UI group's canvas by the group's depth.</summary>
 public sealed class CustomUIGroupHelper : Component, IUIGroupHelper

@@ -1,6 +1,8 @@
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>
 /// Binds a layout's button to its form: a tagged button calls <see cref="BaseUIForm.OnButtonsClick"/>

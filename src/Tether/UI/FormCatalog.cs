@@ -1,5 +1,7 @@
+using Tether.Shell;
 
-namespace Tether;
+
+namespace Tether.UI;
 
 /// <summary>
 /// Every screen and dialog of the game by asset name, and how to open one on its own with

@@ -1,7 +1,8 @@
-using Corelet;
+using Corelet.Framework;
 using Corelet.Log;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>
 /// Opens the screen that the host asked for (the desktop's "--open-form NAME[:TITLE[:NUMBER]]")

@@ -1,7 +1,11 @@
 using System.Globalization;
 using Tether.Engine;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
+using Tether.UI.Dialogs;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>The in-game HUD: a progress bar that only moves forward, the level numbers, menu and skip buttons.</summary>
 public class GameUIForm : BaseUIForm

@@ -1,7 +1,9 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Physics;
+using Tether.Engine.Tweening;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>A path tween for a 2D rigid body, moved by physics so the body keeps interacting.</summary>
 public static class GlideExtension

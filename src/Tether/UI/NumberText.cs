@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>
 /// The one way the screens show amounts. Money is kept in cents and shown as dollars with two

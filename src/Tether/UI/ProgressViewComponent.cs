@@ -1,8 +1,14 @@
 using System.Globalization;
 using Corelet.Log;
 using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>
 /// The loading view: a bar that moves smoothly towards each new progress value, a percentage and

@@ -1,6 +1,9 @@
 using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>Fits its camera's viewport to a 9 : 16 portrait area, with bars on the sides or above and below.</summary>
 public sealed class ScreenSizeFitter : Component

@@ -1,6 +1,7 @@
 using Corelet.Sound;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>Playing sound effects and music by file name.</summary>
 public static class SoundExtension

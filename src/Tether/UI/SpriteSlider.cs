@@ -1,7 +1,9 @@
 using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>A bar drawn by scaling its "fill" child along x, with an animated change of value.</summary>
 public sealed class SpriteSlider : Component

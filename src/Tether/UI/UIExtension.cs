@@ -1,7 +1,8 @@
 using Corelet.UI;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>Opening forms and dialogs by their bare asset names.</summary>
 public static class UIExtension

@@ -1,6 +1,8 @@
-using Tether.Engine;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>
 /// Lets a screen show a figure made of sprite renderers (a posed stickman): everything below this

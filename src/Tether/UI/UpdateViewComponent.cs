@@ -2,8 +2,13 @@ using Corelet.Localization;
 using Corelet.Log;
 using Tether.Data;
 using Tether.Engine;
+using Tether.Engine.Assets;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI;
 
 /// <summary>
 /// The update part of the loading view: a line with the files and bytes of a running resource

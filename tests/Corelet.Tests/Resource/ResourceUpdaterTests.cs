@@ -1,4 +1,5 @@
 using System.Text;
+using Corelet.Resource;
 using Tether.Testing;
 
 namespace Corelet.Tests.Resource;

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Corelet.Resource;
 using Tether.Testing;
 
 namespace Corelet.Tests.Resource;

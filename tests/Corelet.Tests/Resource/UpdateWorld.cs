@@ -1,4 +1,5 @@
 using System.Text;
+using Corelet.Resource;
 using Corelet.Tests.Setting;
 using Tether.Testing;
 

@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using Microsoft.Xna.Framework.Audio;
 using Tether.Desktop.Audio;
-using Tether.Engine;
+using Tether.Engine.Audio;
 
 namespace Tether.Desktop.Tests.Audio;
 

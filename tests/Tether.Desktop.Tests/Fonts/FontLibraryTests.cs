@@ -1,5 +1,5 @@
 using Tether.Desktop.Fonts;
-using Tether.Engine;
+using Tether.Engine.Rendering;
 
 namespace Tether.Desktop.Tests.Fonts;
 

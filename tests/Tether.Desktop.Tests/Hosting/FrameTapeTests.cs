@@ -1,5 +1,11 @@
 using Tether.Desktop.Hosting;
 using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Backends;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
 
 namespace Tether.Desktop.Tests.Hosting;
 

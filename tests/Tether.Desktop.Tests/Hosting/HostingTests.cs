@@ -1,7 +1,6 @@
 using System.Runtime.InteropServices;
 using Corelet.Log;
 using Tether.Desktop.Hosting;
-using Tether.Engine;
 
 namespace Tether.Desktop.Tests.Hosting;
 

@@ -1,8 +1,9 @@
 using System.Numerics;
+using Microsoft.Xna.Framework.Input;
 using Tether.Desktop.Display;
 using Tether.Desktop.Input;
-using Microsoft.Xna.Framework.Input;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
 
 namespace Tether.Desktop.Tests.Input;
 

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Tether.Desktop.Input;
 using Tether.Engine;
+using Tether.Engine.Input;
+using Tether.Engine.SceneGraph;
 
 namespace Tether.Desktop.Tests.Input;
 

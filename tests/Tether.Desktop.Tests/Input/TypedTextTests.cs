@@ -1,8 +1,8 @@
 using Microsoft.Xna.Framework.Input;
 using Tether.Desktop.Input;
-using Tether.Engine;
+using Tether.Engine.UI.Events;
 
-namespace Tether.Desktop.Tests;
+namespace Tether.Desktop.Tests.Input;
 
 public class TypedTextTests
 {

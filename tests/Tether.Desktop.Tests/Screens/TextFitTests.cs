@@ -1,12 +1,22 @@
 using System.Globalization;
 using System.Numerics;
-using System.Text;
 using Corelet.Log;
 using Corelet.Setting;
 using Corelet.UI;
 using Tether.Desktop.Fonts;
 using Tether.Desktop.Tests.Fonts;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Hosting;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Player;
+using Tether.Shell;
+using Tether.UI;
+using Tether.UI.Menu;
 
 namespace Tether.Desktop.Tests.Screens;
 
@@ -24,7 +34,7 @@ public sealed class TextFitTests : IDisposable
 
     /// <summary>The catalogue's screens, plus the ones that look different with another number.</summary>
     private static IEnumerable<(string name, int? number)> Openings() =>
-        Tether.FormCatalog.Names.Select(n => (n, (int?)null))
+        Tether.UI.FormCatalog.Names.Select(n => (n, (int?)null))
             .Concat(new (string, int?)[] { ("SkinShopUIForm", 1), ("SkinShopUIForm", 2), ("MenuDialog", 1), ("DailyRewardUIForm", 7) });
 
     [InstalledFontsTheory]
@@ -67,9 +77,9 @@ public sealed class TextFitTests : IDisposable
             }
         });
         Assert.True(faults.Count == 0, $"{faults.Count} labels do not fit in {language}:\n" + string.Join("\n", faults));
-        Assert.Contains(Tether.TrialText.LevelsLeft(3), seen);
-        Assert.Contains(Tether.TrialText.EndsOnQuit, seen);
-        Assert.Contains(Tether.TrialText.LevelsLeft(2), seen);
+        Assert.Contains(Tether.Rewards.SkinTrial.TrialText.LevelsLeft(3), seen);
+        Assert.Contains(Tether.Rewards.SkinTrial.TrialText.EndsOnQuit, seen);
+        Assert.Contains(Tether.Rewards.SkinTrial.TrialText.LevelsLeft(2), seen);
         Assert.Contains(Vex.Localization.GetString("Label.TrialEnded"), seen);
     }
 
@@ -144,7 +154,7 @@ public sealed class TextFitTests : IDisposable
                     continue;
                 }
                 prepare?.Invoke(screen);
-                var id = Tether.FormCatalog.Open(name, name == "TipsDialog" ? LongestTip() : null, number, sortOrder: 0);
+                var id = Tether.UI.FormCatalog.Open(name, name == "TipsDialog" ? LongestTip() : null, number, sortOrder: 0);
                 host.RunUntil(() => Vex.UI.HasUIForm(id), 600, $"{name} to open");
                 host.RunFrames(40); // fades, list builds and textures arrive
                 look(screen, Vex.UI.GetUIForm(id)!);
@@ -166,7 +176,7 @@ public sealed class TextFitTests : IDisposable
         Vex.Localization.GetString("SkinShop.InsufficientTip", 12345),
         Vex.Localization.GetString("SkinShop.ClaimInsufficientTips"),
         Vex.Localization.GetString("SkinShop.GotCionsByAdTips", 100),
-        Vex.Localization.GetString(Tether.VideoRequest.NoVideoKey),
+        Vex.Localization.GetString(Tether.Rewards.Ads.VideoRequest.NoVideoKey),
     }.MaxBy(t => t.Length)!;
 
     private void Check(string screen, UIForm form, List<string> faults)

@@ -1,4 +1,9 @@
 using System.Text;
+using Tether.Engine.Assets;
+using Tether.Engine.Audio;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
 
 namespace Tether.Engine.Tests.Assets;
 

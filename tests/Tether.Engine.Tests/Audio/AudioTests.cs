@@ -1,3 +1,5 @@
+using Tether.Engine.Audio;
+
 namespace Tether.Engine.Tests.Audio;
 
 public class AudioTests

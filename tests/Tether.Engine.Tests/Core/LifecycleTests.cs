@@ -1,6 +1,9 @@
 using System.Collections;
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Input;
+using Tether.Engine.Routines;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
 
 namespace Tether.Engine.Tests.Core;
 

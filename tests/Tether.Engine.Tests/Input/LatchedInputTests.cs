@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tether.Engine.Input;
+using Tether.Engine.SceneGraph;
 
 namespace Tether.Engine.Tests.Input;
 

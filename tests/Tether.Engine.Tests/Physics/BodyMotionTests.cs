@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tether.Engine.Physics;
+using Tether.Engine.Timing;
 
 namespace Tether.Engine.Tests.Physics;
 

@@ -1,4 +1,12 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Physics;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Backends;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
 
 namespace Tether.Engine.Tests.Physics;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tether.Engine.Physics;
 using Tether.Testing;
 
 namespace Tether.Engine.Tests.Physics;

@@ -1,4 +1,11 @@
 using System.Numerics;
+using Tether.Engine.Animation;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.Rendering.Particles;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
 
 namespace Tether.Engine.Tests.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
 
 namespace Tether.Engine.Tests.Rendering;
 

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Cameras;
 
 namespace Tether.Engine.Tests.Rendering;
 

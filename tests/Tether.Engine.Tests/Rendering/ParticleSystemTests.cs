@@ -1,4 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.Rendering.Particles;
+using Tether.Engine.SceneGraph;
 
 namespace Tether.Engine.Tests.Rendering;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
 using StbImageSharp;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Backends;
+using Tether.Engine.Rendering.Renderers;
 
 namespace Tether.Engine.Tests.Rendering;
 

@@ -1,4 +1,9 @@
 using System.Numerics;
+using Tether.Engine.Audio;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
 
 namespace Tether.Engine.Tests.Templates;
 

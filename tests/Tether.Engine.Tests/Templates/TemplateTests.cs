@@ -1,5 +1,11 @@
 using System.Numerics;
+using Tether.Engine.Animation;
+using Tether.Engine.Assets;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
 using Tether.Engine.Tests.Assets;
+using Tether.Engine.UI;
 
 namespace Tether.Engine.Tests.Templates;
 

@@ -1,3 +1,5 @@
+using Tether.Engine.Tweening;
+
 namespace Tether.Engine.Tests.Tweening;
 
 public class EaseTests

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
 
 namespace Tether.Engine.Tests.Tweening;
 

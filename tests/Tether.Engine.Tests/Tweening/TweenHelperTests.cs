@@ -1,4 +1,10 @@
 using System.Numerics;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Widgets;
 
 namespace Tether.Engine.Tests.Tweening;
 

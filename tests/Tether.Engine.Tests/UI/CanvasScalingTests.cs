@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Graphics;
 
 namespace Tether.Engine.Tests.UI;
 

@@ -1,5 +1,10 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Graphics;
 
 namespace Tether.Engine.Tests.UI;
 

@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
 
 namespace Tether.Engine.Tests.UI;
 

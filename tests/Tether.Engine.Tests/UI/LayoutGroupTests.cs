@@ -1,5 +1,9 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Layout;
+using Tether.Engine.UI.Typography;
 
 namespace Tether.Engine.Tests.UI;
 

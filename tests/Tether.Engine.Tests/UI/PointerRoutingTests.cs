@@ -1,5 +1,8 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
 
 namespace Tether.Engine.Tests.UI;
 

@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
 
 namespace Tether.Engine.Tests.UI;
 

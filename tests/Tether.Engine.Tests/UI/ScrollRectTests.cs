@@ -1,5 +1,10 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Layout;
+using Tether.Engine.UI.Widgets;
 
 namespace Tether.Engine.Tests.UI;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Widgets;
 
 namespace Tether.Engine.Tests.UI;
 

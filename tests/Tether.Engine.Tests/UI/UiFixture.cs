@@ -1,5 +1,14 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Input;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Backends;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Widgets;
 
 namespace Tether.Engine.Tests.UI;
 

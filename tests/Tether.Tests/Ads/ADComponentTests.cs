@@ -1,3 +1,5 @@
+using Tether.Rewards.Ads;
+
 namespace Tether.Tests.Ads;
 
 public class ADComponentTests

@@ -1,6 +1,8 @@
-using Corelet;
+using Corelet.Framework;
 using Corelet.Log;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Rewards.Ads;
 
 namespace Tether.Tests.Ads;
 

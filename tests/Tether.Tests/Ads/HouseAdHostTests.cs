@@ -1,6 +1,9 @@
 using Corelet.Log;
 using Corelet.Setting;
-using Tether.Engine;
+using Tether.Rewards.Ads;
+using Tether.Rewards.HouseAds;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Rewards;
 

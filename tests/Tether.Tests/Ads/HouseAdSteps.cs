@@ -1,4 +1,5 @@
-using Tether.Engine;
+using Tether.Rewards.HouseAds;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Ads;

@@ -1,10 +1,19 @@
 using System.Numerics;
 using Corelet.Log;
 using Corelet.Setting;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
+using Tether.Player;
+using Tether.Rewards.Daily;
+using Tether.Rewards.HouseAds;
+using Tether.Rewards.Prize;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Gameplay;
 using Tether.Tests.Rewards;
+using Tether.UI.LevelEnd;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Ads;
 

@@ -1,8 +1,22 @@
-using Corelet.UI;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Gameplay;
+using Tether.Player;
+using Tether.Rewards.Ads;
+using Tether.Rewards.Daily;
+using Tether.Rewards.HouseAds;
+using Tether.Rewards.Online;
+using Tether.Rewards.Prize;
+using Tether.Rewards.SkinShop;
+using Tether.Rewards.SkinTrial;
+using Tether.Rewards.Treasure;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Gameplay;
 using Tether.Tests.Rewards;
+using Tether.UI;
+using Tether.UI.Dialogs;
+using Tether.UI.LevelEnd;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Ads;
 

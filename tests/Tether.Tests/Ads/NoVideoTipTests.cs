@@ -1,7 +1,14 @@
-using Corelet.UI;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Rewards.Ads;
+using Tether.Rewards.Daily;
+using Tether.Rewards.HouseAds;
+using Tether.Rewards.Online;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Rewards;
+using Tether.UI.Dialogs;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Ads;
 

@@ -1,3 +1,5 @@
+using Tether.Rewards.Ads;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Rewards;
 

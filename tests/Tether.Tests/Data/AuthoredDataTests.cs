@@ -3,7 +3,7 @@ using Corelet.DataTable;
 using Corelet.Localization;
 using Corelet.Log;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Core;
 
 namespace Tether.Tests.Data;
 

@@ -2,7 +2,7 @@ using System.Numerics;
 using Corelet.DataTable;
 using Corelet.Log;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Core;
 
 namespace Tether.Tests.Data;
 

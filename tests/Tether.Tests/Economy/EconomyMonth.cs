@@ -1,4 +1,8 @@
 using Tether.Data;
+using Tether.Player;
+using Tether.Rewards.Prize;
+using Tether.Rewards.Treasure;
+using Tether.Shell;
 
 namespace Tether.Tests.Economy;
 

@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Text;
 using Tether.Data;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Rewards;
 using Xunit.Abstractions;

@@ -1,5 +1,9 @@
-using Corelet;
-using Tether.Engine;
+using Tether.Engine.Hosting;
+using Tether.Engine.Timing;
+using Tether.Engine.UI.Canvases;
+using Tether.Rewards.Daily;
+using Tether.Shell;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.EndToEnd;
 

@@ -1,6 +1,6 @@
+using Tether.Testing;
 using Tether.Tests.Gameplay;
 using Tether.Tests.Levels;
-using Tether.Testing;
 
 namespace Tether.Tests.EndToEnd;
 

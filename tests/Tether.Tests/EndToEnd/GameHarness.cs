@@ -1,8 +1,14 @@
 using System.Numerics;
-using Corelet;
+using Corelet.Framework;
 using Corelet.Log;
 using Corelet.Procedure;
 using Tether.Engine;
+using Tether.Engine.Hosting;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
+using Tether.Rewards.HouseAds;
+using Tether.Shell;
 
 namespace Tether.Tests.EndToEnd;
 

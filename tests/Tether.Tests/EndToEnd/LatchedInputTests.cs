@@ -1,5 +1,8 @@
+using Tether.Gameplay;
 using Tether.Tests.Gameplay;
 using Tether.Tests.UI;
+using Tether.UI;
+using Tether.UI.Dialogs;
 
 namespace Tether.Tests.EndToEnd;
 

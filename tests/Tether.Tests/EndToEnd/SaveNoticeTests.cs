@@ -1,8 +1,11 @@
-using Tether.Engine;
-using Tether.Tests.Player;
 using Tether.Tests.Rewards;
 using Tether.Tests.UI;
 using static Tether.Tests.Player.DamagedSaveTests;
+using Tether.Engine.Timing;
+using Tether.Player;
+using Tether.Shell;
+using Tether.UI.Dialogs;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.EndToEnd;
 

@@ -1,6 +1,10 @@
-using Corelet;
-using Tether.Engine;
+using Corelet.Framework;
+using Tether.Gameplay;
+using Tether.Gameplay.Entities;
+using Tether.Shell;
 using Tether.Tests.Rewards;
+using Tether.UI;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.EndToEnd;
 

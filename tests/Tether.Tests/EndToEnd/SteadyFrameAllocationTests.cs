@@ -1,7 +1,10 @@
-using Tether.Engine;
+using Tether.Engine.Rendering.Backends;
+using Tether.Gameplay;
+using Tether.Rewards.Online;
+using Tether.Shell;
+using Tether.Testing;
 using Tether.Tests.Gameplay;
 using Tether.Tests.Rewards;
-using Tether.Testing;
 
 namespace Tether.Tests.EndToEnd;
 

@@ -1,5 +1,8 @@
-using Corelet;
+using Corelet.Framework;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
+using Tether.Shell;
 
 namespace Tether.Tests.Gameplay;
 

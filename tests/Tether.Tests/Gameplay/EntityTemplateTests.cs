@@ -1,5 +1,11 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Core;
+using Tether.Engine.Physics;
+using Tether.Engine.Rendering.Particles;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Gameplay;
 
 namespace Tether.Tests.Gameplay;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Corelet.Log;
 using Corelet.Setting;
+using Tether.Gameplay;
+using Tether.Shell;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.Gameplay;
 

@@ -1,5 +1,11 @@
+using Tether.Player;
+using Tether.Rewards.Ads;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.UI;
+using Tether.UI;
+using Tether.UI.LevelEnd;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Gameplay;
 

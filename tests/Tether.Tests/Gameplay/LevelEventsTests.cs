@@ -1,9 +1,14 @@
 using System.Numerics;
 using Corelet.Entity;
-using Tether.Engine;
-
-using Tether.Tests.EndToEnd;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Gameplay;
+using Tether.Rewards.Ads;
+using Tether.Shell;
 using Tether.Tools.LevelBot.Human;
+using Tether.UI;
+using Tether.UI.Dialogs;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.Gameplay;
 

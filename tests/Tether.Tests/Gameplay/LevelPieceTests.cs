@@ -1,5 +1,10 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Core;
+using Tether.Engine.Physics;
+using Tether.Engine.SceneGraph;
+using Tether.Gameplay;
+using Tether.Player;
 
 namespace Tether.Tests.Gameplay;
 

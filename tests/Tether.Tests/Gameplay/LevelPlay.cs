@@ -1,7 +1,16 @@
 using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Hosting;
+using Tether.Gameplay;
+using Tether.Rewards.Ads;
+using Tether.Rewards.HouseAds;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.UI;
+using Tether.UI;
+using Tether.UI.LevelEnd;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Gameplay;
 

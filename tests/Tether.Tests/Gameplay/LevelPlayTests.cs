@@ -1,8 +1,12 @@
 using System.Numerics;
-using Tether.Engine;
-
-using Tether.Tests.EndToEnd;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Gameplay;
+using Tether.Shell;
 using Tether.Testing;
+using Tether.UI;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.Gameplay;
 

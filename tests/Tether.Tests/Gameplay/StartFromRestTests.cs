@@ -1,6 +1,5 @@
-using Tether.Tests.EndToEnd;
-using Tether.Tools.LevelBot.Human;
 using Tether.Testing;
+using Tether.Tools.LevelBot.Human;
 
 namespace Tether.Tests.Gameplay;
 

@@ -1,7 +1,8 @@
 using System.Numerics;
-using Tether.Engine;
-
-using Tether.Tests.EndToEnd;
+using Tether.Engine.Core;
+using Tether.Gameplay;
+using Tether.Shell;
+using Tether.UI;
 
 namespace Tether.Tests.Gameplay;
 

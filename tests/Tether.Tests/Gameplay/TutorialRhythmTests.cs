@@ -1,4 +1,4 @@
-using Tether.Tests.EndToEnd;
+using Tether.Gameplay;
 using Tether.Testing;
 
 namespace Tether.Tests.Gameplay;

@@ -1,6 +1,8 @@
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Rewards.Redeem;
+using Tether.Shell;
 using Tether.Tests.Rank;
+using Tether.UI.Guide;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Guide;
 

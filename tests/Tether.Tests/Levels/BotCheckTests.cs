@@ -1,8 +1,8 @@
+using Tether.Testing;
 using Tether.Tests.Gameplay;
 using Tether.Tools.LevelBot;
 using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Solving;
-using Tether.Testing;
 
 namespace Tether.Tests.Levels;
 

@@ -1,5 +1,11 @@
-using Corelet;
+using Corelet.Framework;
 using Tether.Engine;
+using Tether.Engine.Assets;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
+using Tether.Gameplay;
+using Tether.Player;
+using Tether.Shell;
 
 namespace Tether.Tests.Levels;
 

@@ -1,12 +1,10 @@
 using System.Numerics;
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Testing;
 using Tether.Tests.Gameplay;
 using Tether.Tools.LevelBot.Game;
 using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Model;
 using Tether.Tools.LevelBot.Solving;
-using Tether.Testing;
 
 namespace Tether.Tests.Levels;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
 using Corelet.Entity;
 using Corelet.Log;
+using Tether.Gameplay.Entities;
+using Tether.Player;
+using Tether.Shell;
 
 namespace Tether.Tests.Player;
 

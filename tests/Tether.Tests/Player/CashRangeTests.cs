@@ -1,3 +1,6 @@
+using Tether.Player;
+using Tether.Shell;
+
 namespace Tether.Tests.Player;
 
 public class CashRangeTests

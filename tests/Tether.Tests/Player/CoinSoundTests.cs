@@ -1,3 +1,5 @@
+using Tether.Shell;
+
 namespace Tether.Tests.Player;
 
 public class CoinSoundTests

@@ -1,4 +1,6 @@
 using System.Globalization;
+using Tether.Player;
+using Tether.Shell;
 
 namespace Tether.Tests.Player;
 

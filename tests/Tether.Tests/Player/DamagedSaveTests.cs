@@ -1,6 +1,8 @@
 using System.Text;
 using Corelet.Log;
 using Corelet.Setting;
+using Tether.Player;
+using Tether.Shell;
 
 namespace Tether.Tests.Player;
 

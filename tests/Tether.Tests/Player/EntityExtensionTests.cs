@@ -1,4 +1,6 @@
 using Corelet.Log;
+using Tether.Gameplay;
+using Tether.Gameplay.Entities;
 
 namespace Tether.Tests.Player;
 

@@ -1,3 +1,5 @@
+using Tether.Player;
+
 namespace Tether.Tests.Player;
 
 public class LevelProgressTests

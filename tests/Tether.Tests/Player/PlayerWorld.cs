@@ -1,11 +1,18 @@
-using Corelet;
 using Corelet.Entity;
 using Corelet.Event;
+using Corelet.Framework;
 using Corelet.Log;
+using Corelet.Resource;
 using Corelet.Sound;
 using Corelet.UI;
 using Tether.Data;
 using Tether.Engine;
+using Tether.Engine.Audio;
+using Tether.Engine.Hosting;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Player;
+using Tether.Shell;
 
 namespace Tether.Tests.Player;
 

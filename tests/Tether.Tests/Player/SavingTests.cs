@@ -1,4 +1,5 @@
 using Corelet.Setting;
+using Tether.Shell;
 
 namespace Tether.Tests.Player;
 
@@ -58,7 +59,7 @@ public class SavingTests
         switch (way)
         {
             case "pause": world.Runtime.NotifyApplicationPause(true); break;
-            case "game paused": world.Root.GameObject.AddComponent<Corelet.BaseComponent>().PauseGame(); break;
+            case "game paused": world.Root.GameObject.AddComponent<Corelet.Base.BaseComponent>().PauseGame(); break;
             case "quit": world.Runtime.Quit(); break;
             default: Assert.True(world.Root.Host!.ExitSavers.RunAll()); break;
         }

@@ -1,4 +1,7 @@
 using Corelet.UI;
+using Tether.Player;
+using Tether.Shell;
+using Tether.UI;
 
 namespace Tether.Tests.Player;
 

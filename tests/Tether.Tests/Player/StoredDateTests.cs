@@ -1,4 +1,5 @@
 using static Tether.Tests.Player.DamagedSaveTests;
+using Tether.Shell;
 
 namespace Tether.Tests.Player;
 

@@ -1,4 +1,7 @@
 using Corelet.Log;
+using Tether.Player;
+using Tether.Shell;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.Player;
 
@@ -119,7 +122,7 @@ public class UserDataStoreTests
         using var world = new PlayerWorld();
         world.UserData.InitUserData();
         world.Setting.SetInt(key, start);
-        world.Root.Get<Corelet.DataNodeComponent>().SetData(key, start);
+        world.Root.Get<Corelet.Framework.DataNodeComponent>().SetData(key, start);
 
         add(world.UserData, amount);
 
@@ -218,7 +221,7 @@ public class UserDataStoreTests
     public void WorkingCopiesWriteTheirRecordByValueTypeAndOnlyWhenAsked()
     {
         using var world = new PlayerWorld();
-        var nodes = world.Root.Get<Corelet.DataNodeComponent>();
+        var nodes = world.Root.Get<Corelet.Framework.DataNodeComponent>();
 
         nodes.SetData("A.Int", 7, save: true);
         nodes.SetData("A.Float", 1.5f, save: true);

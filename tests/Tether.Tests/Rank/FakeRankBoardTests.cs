@@ -1,3 +1,5 @@
+using Tether.UI.Rank;
+
 namespace Tether.Tests.Rank;
 
 public class FakeRankBoardTests

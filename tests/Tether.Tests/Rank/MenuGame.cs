@@ -1,8 +1,14 @@
 using System.Globalization;
 using Corelet.Log;
 using Corelet.Setting;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
+using Tether.Engine.UI.Canvases;
+using Tether.Player;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Rank;
 

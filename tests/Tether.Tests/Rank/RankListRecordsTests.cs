@@ -1,6 +1,7 @@
 using System.Globalization;
 using Corelet.Log;
 using Tether.Tests.Player;
+using Tether.UI.Rank;
 
 namespace Tether.Tests.Rank;
 

@@ -1,5 +1,7 @@
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Backends;
+using Tether.Shell;
+using Tether.UI.Rank;
 
 namespace Tether.Tests.Rank;
 

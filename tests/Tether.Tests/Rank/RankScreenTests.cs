@@ -1,8 +1,14 @@
 using System.Globalization;
 using System.Text.Json;
 using Tether.Data;
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.Redeem;
+using Tether.Shell;
+using Tether.UI;
+using Tether.UI.Menu;
+using Tether.UI.Rank;
 
 namespace Tether.Tests.Rank;
 

@@ -1,6 +1,12 @@
-using Corelet.UI;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Rewards.Ads;
+using Tether.Rewards.Daily;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI;
+using Tether.UI.Dialogs;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Rewards;
 

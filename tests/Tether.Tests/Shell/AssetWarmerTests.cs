@@ -1,5 +1,6 @@
-using Corelet;
-using Tether.Engine;
+using Tether.Engine.Rendering;
+using Tether.Engine.Templates;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Shell;

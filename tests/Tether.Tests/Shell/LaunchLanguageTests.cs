@@ -1,4 +1,5 @@
 using Corelet.Localization;
+using Tether.Shell;
 
 namespace Tether.Tests.Shell;
 

@@ -1,5 +1,9 @@
-using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.UI;
 
 namespace Tether.Tests.Shell;
 

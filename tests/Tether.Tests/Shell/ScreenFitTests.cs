@@ -1,4 +1,6 @@
 using System.Numerics;
+using Tether.Shell;
+using Tether.UI;
 
 namespace Tether.Tests.Shell;
 

@@ -1,4 +1,7 @@
-using Tether.Tests.EndToEnd;
+using Tether.Rewards.Redeem;
+using Tether.Shell;
+using Tether.UI.Dialogs;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.UI;
 
@@ -32,6 +35,6 @@ public class DisabledButtonTests
         world.Tap(dialog.button!.GameObject);
         var tips = world.WaitFor<TipsDialog>();
         Assert.Equal("Almost there! $2.50 more to redeem this gift card.", tips.contentText!.Value);
-        Assert.True(tips.GetComponent<Tether.Engine.Canvas>()!.SortingOrder > MenuWorld.SortingOrder(dialog), "the tip shows above the dialog");
+        Assert.True(tips.GetComponent<Tether.Engine.UI.Canvases.Canvas>()!.SortingOrder > MenuWorld.SortingOrder(dialog), "the tip shows above the dialog");
     }
 }

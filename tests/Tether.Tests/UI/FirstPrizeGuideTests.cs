@@ -1,4 +1,7 @@
-using Tether.Engine;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.Prize;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.Gameplay;
 
 namespace Tether.Tests.UI;

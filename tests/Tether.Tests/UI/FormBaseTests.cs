@@ -1,4 +1,7 @@
-using Tether.Tests.EndToEnd;
+using Tether.Shell;
+using Tether.UI;
+using Tether.UI.Dialogs;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.UI;
 
@@ -49,7 +52,7 @@ public class FormBaseTests
         var form = world.WaitFor<GameOverUIForm>();
 
         Assert.Equal(sortingOrder, MenuWorld.SortingOrder(form));
-        Assert.True(form.GetComponent<Tether.Engine.Canvas>()!.OverrideSorting);
+        Assert.True(form.GetComponent<Tether.Engine.UI.Canvases.Canvas>()!.OverrideSorting);
     }
 
     [Fact]

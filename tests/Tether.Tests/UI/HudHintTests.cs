@@ -1,4 +1,5 @@
 using Tether.Tests.Gameplay;
+using Tether.UI;
 
 namespace Tether.Tests.UI;
 

@@ -1,5 +1,6 @@
 using Corelet.Localization;
-using Tether.Tests.EndToEnd;
+using Tether.Shell;
+using Tether.UI;
 
 namespace Tether.Tests.UI;
 

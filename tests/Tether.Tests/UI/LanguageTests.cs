@@ -1,6 +1,10 @@
 using Corelet.Localization;
-using Tether.Engine;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.Daily;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI.Dialogs;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.UI;
 
@@ -22,7 +26,7 @@ public class LanguageTests
 
         Assert.Equal("ChineseSimplified", Vex.Setting.GetString(Const.Setting.Language));
         Assert.Equal("中文", MenuWorld.TextOf(dialog, "Panel/Language/Name"));
-        world.Host.RunUntil(() => world.Game.Runtime.FindAll<Corelet.FrameworkRoot>().FirstOrDefault() is { } r && r != root, 300, "the restart");
+        world.Host.RunUntil(() => world.Game.Runtime.FindAll<Corelet.Framework.FrameworkRoot>().FirstOrDefault() is { } r && r != root, 300, "the restart");
         world.Game.RunUntilProcedure<MainMenuProcedure>(900);
         Assert.Equal(Language.ChineseSimplified, Vex.Localization.Language);
         var menu = world.WaitFor<MenuUIFrom>();
@@ -47,7 +51,7 @@ public class LanguageTests
         next.Host.RunUntil(() => MenuWorld.Open<MenuDialog>() != null, 600, "the menu dialog");
         var nextRoot = next.Root;
         next.Host.Tap(next.ScreenPointOf(MenuWorld.Child(MenuWorld.Open<MenuDialog>()!, "Panel/Language")));
-        next.Host.RunUntil(() => next.Runtime.FindAll<Corelet.FrameworkRoot>().FirstOrDefault() is { } r && r != nextRoot, 300, "the restart");
+        next.Host.RunUntil(() => next.Runtime.FindAll<Corelet.Framework.FrameworkRoot>().FirstOrDefault() is { } r && r != nextRoot, 300, "the restart");
         next.RunUntilProcedure<MainMenuProcedure>(900);
         Assert.Equal(Language.English, Vex.Localization.Language);
         Assert.Equal("English", Vex.Setting.GetString(Const.Setting.Language));

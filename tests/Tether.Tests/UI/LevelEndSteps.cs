@@ -1,5 +1,9 @@
-using Tether.Engine;
+using Tether.Gameplay;
+using Tether.Rewards.Ads;
+using Tether.Shell;
 using Tether.Tests.Gameplay;
+using Tether.UI;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.UI;
 

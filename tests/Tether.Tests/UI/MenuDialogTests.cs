@@ -1,5 +1,10 @@
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Widgets;
+using Tether.Gameplay;
+using Tether.Shell;
+using Tether.UI;
+using Tether.UI.Dialogs;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.UI;
 

@@ -3,8 +3,19 @@ using System.Numerics;
 using Corelet.Log;
 using Corelet.Setting;
 using Corelet.UI;
-using Tether.Engine;
+using Tether.Engine.Hosting;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Timing;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Typography;
+using Tether.Player;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI;
+using Tether.UI.Dialogs;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.UI;
 

@@ -1,5 +1,10 @@
-using Tether.Tests.EndToEnd;
+using Tether.Gameplay;
+using Tether.Rewards.Ads;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.Gameplay;
+using Tether.UI;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.UI;
 

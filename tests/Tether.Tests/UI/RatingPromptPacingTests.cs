@@ -1,4 +1,9 @@
+using Tether.Gameplay;
+using Tether.Rewards.Ads;
+using Tether.Shell;
 using Tether.Tests.Gameplay;
+using Tether.UI.Dialogs;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.UI;
 

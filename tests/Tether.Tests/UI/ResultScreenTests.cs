@@ -1,5 +1,8 @@
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Shell;
+using Tether.UI;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.UI;
 

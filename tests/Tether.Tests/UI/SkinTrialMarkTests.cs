@@ -1,8 +1,14 @@
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Rewards.SkinShop;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Gameplay;
 using Tether.Tests.Rewards;
+using Tether.UI;
+using Tether.UI.LevelEnd;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.UI;
 

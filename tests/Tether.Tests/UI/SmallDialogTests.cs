@@ -1,5 +1,8 @@
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Events;
+using Tether.Shell;
+using Tether.UI;
+using Tether.UI.Dialogs;
 
 namespace Tether.Tests.UI;
 

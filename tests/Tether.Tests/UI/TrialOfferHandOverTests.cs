@@ -1,6 +1,15 @@
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Events;
+using Tether.Gameplay;
+using Tether.Player;
+using Tether.Rewards.Ads;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.Gameplay;
+using Tether.UI;
+using Tether.UI.LevelEnd;
 
 namespace Tether.Tests.UI;
 

@@ -1,6 +1,9 @@
 using System.Numerics;
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
+using Tether.UI;
 
 namespace Tether.Tests.UI;
 

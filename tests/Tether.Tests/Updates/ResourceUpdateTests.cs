@@ -1,9 +1,18 @@
 using System.Text;
-using Corelet;
-using Tether.Engine;
+using Corelet.Resource;
+using Tether.Data;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Gameplay;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
 using Tether.Testing;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.Rewards;
+using Tether.UI;
+using Tether.UI.Menu;
 using Xunit.Abstractions;
 
 namespace Tether.Tests.Updates;

@@ -1,5 +1,7 @@
 using System.Text;
-using Corelet;
+using Corelet.Resource;
+using Tether.Gameplay;
+using Tether.Shell;
 using Tether.Testing;
 using Tether.Tests.EndToEnd;
 using Tether.Tools.ResourcePack;
@@ -78,7 +80,7 @@ public sealed class UpdateSite : IDisposable
         resources.MaxTries = 2;
         resources.CheckDeadlineSeconds = checkDeadlineSeconds;
         resources.DownloadDeadlineSeconds = downloadDeadlineSeconds;
-        game.Root.Get<Corelet.WebRequests.WebRequestComponent>().TimeoutSeconds = timeoutSeconds;
+        game.Root.Get<Corelet.WebRequest.WebRequestComponent>().TimeoutSeconds = timeoutSeconds;
         return game;
     }
 

@@ -1,4 +1,6 @@
 using Tether.Tests.EndToEnd;
+using Tether.UI;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Updates;
 

@@ -1,5 +1,6 @@
 using System.Text;
 using Tether.Data;
+using Tether.Shell;
 
 namespace Tether.Tests.Updates;
 
@@ -11,8 +12,8 @@ public sealed class UpdatedFileCheckTests : IDisposable
     public UpdatedFileCheckTests()
     {
         // As a booted game has them: scenes and templates name the game's and the framework's components.
-        Tether.Engine.TemplateTypes.Register(typeof(TetherGameEntry).Assembly);
-        Tether.Engine.TemplateTypes.Register(typeof(Corelet.FrameworkRoot).Assembly);
+        Tether.Engine.Templates.TemplateTypes.Register(typeof(TetherGameEntry).Assembly);
+        Tether.Engine.Templates.TemplateTypes.Register(typeof(Corelet.Framework.FrameworkRoot).Assembly);
     }
 
     private static string Shipped(string relative) => File.ReadAllText(Path.Combine(AppContext.BaseDirectory, "Assets", "MainGame", relative));

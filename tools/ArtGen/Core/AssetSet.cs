@@ -1,6 +1,6 @@
-using Tether.Tools.Generation;
 using System.Text;
 using SkiaSharp;
+using Tether.Tools.Generation;
 
 namespace Tether.Tools.ArtGen.Core;
 

@@ -1,4 +1,3 @@
-using Tether.Tools.Generation;
 using SkiaSharp;
 using Tether.Tools.ArtGen.Core;
 using Tether.Tools.ArtGen.Drawing;

@@ -1,7 +1,6 @@
-using Tether.Tools.Generation;
 using SkiaSharp;
-using Tether.Tools.ArtGen.Core;
 using Tether.Tools.ArtGen.Drawing;
+using Tether.Tools.Generation;
 
 namespace Tether.Tools.ArtGen.Skins;
 

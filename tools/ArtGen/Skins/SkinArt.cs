@@ -1,8 +1,8 @@
-using Tether.Tools.Generation;
 using SkiaSharp;
 using Tether.Tools.ArtGen.Core;
 using Tether.Tools.ArtGen.Drawing;
 using Tether.Tools.ArtGen.Skins.Head;
+using Tether.Tools.Generation;
 
 namespace Tether.Tools.ArtGen.Skins;
 

@@ -1,5 +1,9 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Core;
+using Tether.Engine.Physics;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Gameplay;
 
 namespace Tether.Tools.LevelBot.Game;
 

@@ -1,9 +1,16 @@
 using System.Numerics;
-using Corelet;
 using Corelet.Entity;
+using Corelet.Framework;
 using Corelet.Procedure;
 using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Hosting;
+using Tether.Engine.Physics;
+using Tether.Gameplay;
+using Tether.Rewards.HouseAds;
+using Tether.Shell;
 using Tether.Tools.LevelBot.Model;
+using Tether.UI.Menu;
 
 namespace Tether.Tools.LevelBot.Game;
 

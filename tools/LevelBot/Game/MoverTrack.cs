@@ -1,5 +1,7 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 
 namespace Tether.Tools.LevelBot.Game;
 

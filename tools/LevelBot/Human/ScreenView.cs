@@ -1,5 +1,6 @@
 using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Gameplay;
 
 namespace Tether.Tools.LevelBot.Human;
 

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using Tether.Gameplay;
 using Tether.Tools.LevelBot.Game;
 using Tether.Tools.LevelBot.Human;
 using Tether.Tools.LevelBot.Model;

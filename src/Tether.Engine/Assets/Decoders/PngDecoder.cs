@@ -1,6 +1,7 @@
 using StbImageSharp;
+using Tether.Engine.Rendering;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Assets.Decoders;
 
 /// <summary>PNG files to textures: RGBA8, straight alpha, row 0 at the top.</summary>
 internal static class PngDecoder

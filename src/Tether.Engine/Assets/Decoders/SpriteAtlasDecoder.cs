@@ -1,8 +1,10 @@
 using System.Numerics;
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Assets.Decoders;
 
 /// <summary>
 /// "*.spriteatlas" files: JSON naming a texture beside the file and the sprites cut from it, with

@@ -1,7 +1,8 @@
 using System.Buffers.Binary;
 using System.Runtime.InteropServices;
+using Tether.Engine.Audio;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Assets.Decoders;
 
 /// <summary>RIFF WAVE files with 16-bit PCM samples, mono or stereo, to audio clips.</summary>
 internal static class WavDecoder

@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Backends;
 
 /// <summary>Writes RGBA8 pixels (row 0 at the top) as a PNG: one IDAT, no filtering.</summary>
 public static class PngEncoder

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+
+namespace Tether.Engine.Rendering.Backends;
 
 public enum RecordedCallKind { BeginFrame, SetClip, Quad, Text, EndFrame }
 

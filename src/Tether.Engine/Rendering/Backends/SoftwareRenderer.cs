@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.Core;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Backends;
 
 /// <summary>
 /// Draws frames into an RGBA8 buffer on the CPU (row 0 at the top), so headless tests and tools

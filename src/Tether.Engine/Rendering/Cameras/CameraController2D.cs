@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Cameras;
 
 /// <summary>Limits for the view of a <see cref="CameraController2D"/>, in world units.</summary>
 public sealed class NumericBoundaries

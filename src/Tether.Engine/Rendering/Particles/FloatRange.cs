@@ -1,7 +1,7 @@
 using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Particles;
 
 /// <summary>
 /// A value picked uniformly between Min and Max (equal for a constant). Text form: "2" or "1,3".

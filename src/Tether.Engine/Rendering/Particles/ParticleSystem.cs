@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Particles;
 
 /// <summary>
 /// A particle emitter simulated in the update phase on scaled game time. Particles live in an

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Particles;
 
 /// <summary>
 /// Draws the <see cref="ParticleSystem"/> on its object, one square quad per particle, with the

@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.Core;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Particles;
 
 public enum ParticleSimulationSpace
 {

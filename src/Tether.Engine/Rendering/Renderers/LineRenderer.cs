@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Renderers;
 
 /// <summary>
 /// A polyline drawn as one band per segment. Width and colour run from start to end along the

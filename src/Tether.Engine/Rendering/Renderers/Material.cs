@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+
+namespace Tether.Engine.Rendering.Renderers;
 
 /// <summary>
 /// Named colour properties and an optional texture that tint what a renderer draws. "_Color" is the

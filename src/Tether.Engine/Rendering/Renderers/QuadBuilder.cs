@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.Core;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Renderers;
 
 /// <summary>Builds renderer-space quads from world geometry.</summary>
 public static class QuadBuilder

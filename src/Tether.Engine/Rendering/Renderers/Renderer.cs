@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.Rendering.Renderers;
 
 /// <summary>A component that draws something in the world for the cameras that see its layer.</summary>
 public abstract class Renderer : Component, IDrawable

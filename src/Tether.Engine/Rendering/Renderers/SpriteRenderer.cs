@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.Rendering.Renderers;
 
 /// <summary>Draws a sprite around its pivot through the object's world matrix (position, rotation, scale, parents).</summary>
 public sealed class SpriteRenderer : Renderer, ITintable

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.Rendering.Renderers;
 
 /// <summary>
 /// Records the object's world position over the last <see cref="Time"/> seconds of game time and

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Cameras;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Layout;
+using Tether.Engine.UI.Typography;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Canvases;
 
 public enum CanvasRenderMode
 {

@@ -1,6 +1,12 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Canvases;
 
 /// <summary>
 /// Draws one canvas's subtree in hierarchy order: graphics with their canvas-group alpha, clipped

@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.UI.Canvases;
 
 /// <summary>
 /// Alpha and input gating for a whole subtree. Nested groups multiply their alphas and AND their

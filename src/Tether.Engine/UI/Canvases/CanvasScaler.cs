@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Canvases;
 
 /// <summary>
 /// Scales a root canvas with the screen: the canvas is laid out in reference units, and one unit

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.UI.Canvases;
 
 /// <summary>
 /// Puts a canvas's graphics under the pointer: the event system ray-casts every canvas that has

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.UI.Canvases;
 
 /// <summary>
 /// Clips everything below this object to its rect (the axis-aligned bounds on screen when

@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tether.Engine.Input;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Widgets;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Events;
 
 /// <summary>Keys the desktop host forwards to a focused text field.</summary>
 public enum TextKey { Backspace, Enter }

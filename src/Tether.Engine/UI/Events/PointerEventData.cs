@@ -1,6 +1,7 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Events;
 
 /// <summary>The primary pointer as the event system routes it: positions are screen pixels, origin bottom-left.</summary>
 public sealed class PointerEventData

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Events;
 
 /// <summary>Receives the press of the primary pointer on its object or a child without a handler of its own.</summary>
 public interface IPointerDownHandler

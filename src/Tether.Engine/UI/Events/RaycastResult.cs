@@ -1,4 +1,8 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Graphics;
+
+namespace Tether.Engine.UI.Events;
 
 /// <summary>One graphic under a screen point. Results sort top-most first, as they are drawn.</summary>
 public readonly record struct RaycastResult(

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Events;
 
 /// <summary>
 /// A widget's event: listeners added in code, called in the order they were added. A listener

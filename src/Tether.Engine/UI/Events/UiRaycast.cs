@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Graphics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Events;
 
 /// <summary>
 /// Finds the graphics under a screen point in one walk over the loaded scenes, in the order the

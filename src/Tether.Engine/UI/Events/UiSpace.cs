@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.UI.Canvases;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Events;
 
 /// <summary>Conversions between screen pixels (origin bottom-left) and the spaces of UI rects.</summary>
 public static class UiSpace

@@ -1,4 +1,9 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+
+namespace Tether.Engine.UI.Graphics;
 
 /// <summary>
 /// Base of everything a canvas draws: colour, optional material, and whether the pointer ray

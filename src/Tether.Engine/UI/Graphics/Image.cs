@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.UI.Layout;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Graphics;
 
 public enum ImageType
 {

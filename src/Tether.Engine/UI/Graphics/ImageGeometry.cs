@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Graphics;
 
 /// <summary>Vertical colour blend of a graphic: a plain colour has the same top and bottom.</summary>
 internal readonly record struct Shade(Color Top, Color Bottom)

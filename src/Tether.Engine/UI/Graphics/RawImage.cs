@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+
+namespace Tether.Engine.UI.Graphics;
 
 /// <summary>A whole texture (or a part of it by <see cref="UvRect"/>) over the rect; no slicing or filling.</summary>
 public sealed class RawImage : Graphic

@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Graphics;
 
 /// <summary>
 /// Texture coordinates of a picture laid over a rectangle: the coordinates (origin top-left of the

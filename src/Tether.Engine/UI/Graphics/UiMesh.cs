@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Graphics;
 
 /// <summary>
 /// What one graphic draws, in its own rect space (units of the canvas, y up): textured quads and

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.UI.Layout;
 
 public enum FitMode { Unconstrained, MinSize, PreferredSize }
 

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Layout;
 
 public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
 public enum GridAxis { Horizontal, Vertical }

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+
+namespace Tether.Engine.UI.Layout;
 
 /// <summary>
 /// Lines children up along one axis with spacing. Children keep their own sizes unless the group

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Layout;
 
 /// <summary>
 /// Something with an opinion on its size inside a layout group. Axis 0 is width, 1 is height.

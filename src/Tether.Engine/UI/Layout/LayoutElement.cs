@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.UI.Layout;
 
 /// <summary>Sizes an object asks of its layout group, over what its graphics would say; −1 leaves a size alone.</summary>
 public sealed class LayoutElement : Component, ILayoutElement

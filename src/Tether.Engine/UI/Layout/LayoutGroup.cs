@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Typography;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Layout;
 
 /// <summary>
 /// Base of the layout groups: collects the active children that take part in layout, keeps the

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.UI.Layout;
 
 /// <summary>
 /// Runs the layout of a UI tree: for width, then height, every layout element computes its

@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Layout;
 
 /// <summary>Reads the min, preferred and flexible sizes of an object from its layout elements.</summary>
 public static class LayoutUtility

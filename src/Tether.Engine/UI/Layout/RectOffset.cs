@@ -1,4 +1,4 @@
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Layout;
 
 /// <summary>Padding inside a layout group, in canvas units.</summary>
 public sealed class RectOffset

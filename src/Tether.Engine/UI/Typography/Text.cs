@@ -1,6 +1,11 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Layout;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Typography;
 
 /// <summary>
 /// The UI text widget. <see cref="Value"/> may carry inline tags: "&lt;size=N&gt;", "&lt;color=#RRGGBB&gt;",

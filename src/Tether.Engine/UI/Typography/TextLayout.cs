@@ -1,6 +1,8 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Typography;
 
 public enum TextAnchor
 {

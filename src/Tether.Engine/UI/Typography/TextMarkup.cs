@@ -1,7 +1,8 @@
 using System.Globalization;
 using System.Text;
+using Tether.Engine.Core;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Typography;
 
 /// <summary>One piece of marked-up text: characters in one style, an inline sprite, or a line break.</summary>
 internal readonly record struct TextToken(TextTokenKind Kind, string Text, float Size, Color? Color, bool Bold, int SpriteIndex)

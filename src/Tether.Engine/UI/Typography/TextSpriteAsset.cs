@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+
+namespace Tether.Engine.UI.Typography;
 
 /// <summary>
 /// The inline sprites a text's "&lt;sprite=N&gt;" tags draw: sprite N of this list (coin, key,

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.UI.Events;
+
+namespace Tether.Engine.UI.Widgets;
 
 /// <summary>
 /// A widget that runs its <see cref="OnClick"/> listeners when clicked while interactable, and its

@@ -1,8 +1,12 @@
 using System.Globalization;
 using System.Numerics;
 using System.Text;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Widgets;
 
 /// <summary>
 /// A one-line text entry. A click (or <see cref="ActivateInputField"/>) focuses it; typed text

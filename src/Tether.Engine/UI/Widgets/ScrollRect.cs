@@ -1,6 +1,10 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Layout;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Widgets;
 
 public enum ScrollMovement
 {

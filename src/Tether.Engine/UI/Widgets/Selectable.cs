@@ -1,4 +1,10 @@
-namespace Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+
+namespace Tether.Engine.UI.Widgets;
 
 /// <summary>
 /// Base of the widgets the pointer works: an interactable flag and a colour tint of the target

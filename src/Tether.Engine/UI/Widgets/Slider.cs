@@ -1,6 +1,9 @@
 using System.Numerics;
+using Tether.Engine.Core;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
 
-namespace Tether.Engine;
+namespace Tether.Engine.UI.Widgets;
 
 public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
 

@@ -1,4 +1,7 @@
-namespace Tether.Engine;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+
+namespace Tether.Engine.UI.Widgets;
 
 /// <summary>
 /// An on/off widget: a click flips it, its <see cref="Graphic"/> (the check mark) shows while it

@@ -1,4 +1,6 @@
-namespace Tether.Engine;
+using Tether.Engine.SceneGraph;
+
+namespace Tether.Engine.UI.Widgets;
 
 /// <summary>
 /// Keeps at most one of its toggles on (tabs, radio choices). Without <see cref="AllowSwitchOff"/>

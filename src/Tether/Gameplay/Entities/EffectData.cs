@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Gameplay.Entities;
 
 /// <summary>Data of a timed particle effect.</summary>
 public class EffectData(float killTime, int layerOrder) : EntityData(EntityType.Effect)

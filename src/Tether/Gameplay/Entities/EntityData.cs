@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Gameplay.Entities;
 
 /// <summary>Data of level pieces, the key and the menu's preview target.</summary>
 public class EntityData(EntityType typeId) : EntityDataBase(typeId);

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether;
+namespace Tether.Gameplay.Entities;
 
 /// <summary>What every shown entity is given: its kind and the transform applied when it shows.</summary>
 public abstract class EntityDataBase

@@ -1,7 +1,8 @@
 using Corelet.Entity;
 using Corelet.Log;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Gameplay.Entities;
 
 /// <summary>Showing entities by short asset name with ids that are never reused in a process.</summary>
 public static class EntityExtension

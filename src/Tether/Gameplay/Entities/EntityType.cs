@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Gameplay.Entities;
 
 /// <summary>The kind tag of every entity data object.</summary>
 public enum EntityType

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Tether;
+namespace Tether.Gameplay.Entities;
 
 /// <summary>Data of the stickman entity: its own copy of the level's hook points, where it starts and the skin it wears.</summary>
 public class StickmanData : EntityData

@@ -1,9 +1,10 @@
 using System.Collections;
-using Corelet;
+using Corelet.Framework;
 using Corelet.Log;
 using Tether.Engine;
+using Tether.Engine.Routines;
 
-namespace Tether;
+namespace Tether.Rewards.Ads;
 
 /// <summary>
 /// The bridge to the host activity's adverts: asks whether one is ready, shows it, polls its

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Rewards.Ads;
 
 /// <summary>Outcome of an advert, as the host activity's "callbackAds" reports it.</summary>
 public enum ADResult

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Rewards.Ads;
 
 /// <summary>
 /// The activity that hosts the game and owns the advert networks. The game only calls these

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Rewards.Ads;
 
 /// <summary>
 /// A host activity that can say, without a call of the advert contract, whether a rewarded video

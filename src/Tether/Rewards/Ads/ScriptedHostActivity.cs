@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Rewards.Ads;
 
 /// <summary>
 /// A host activity that plays a script instead of real advert networks: for tests, and for a

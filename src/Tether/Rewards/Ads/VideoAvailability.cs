@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Rewards.Ads;
 
 /// <summary>Whether the host could show a rewarded video now, as the video buttons show it.</summary>
 public static class VideoAvailability

@@ -1,6 +1,8 @@
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Canvases;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Rewards.Ads;
 
 /// <summary>
 /// On a button that asks for a rewarded video: while the host has no video to show (adverts

@@ -1,4 +1,7 @@
-namespace Tether;
+using Tether.Shell;
+using Tether.UI;
+
+namespace Tether.Rewards.Ads;
 
 /// <summary>
 /// A rewarded video asked for by a tap on a screen. When none can be shown (none ready, or it

@@ -1,8 +1,13 @@
-using System.Globalization;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Daily;
 
 /// <summary>One day tile of the daily reward calendar; its toggle is on for a claimed day and for today.</summary>
 public class DailyRewardItem : Component

@@ -1,9 +1,15 @@
 using System.Globalization;
 using Corelet.Log;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Templates;
+using Tether.Engine.UI.Layout;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Rewards.Ads;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Daily;
 
 /// <summary>
 /// The daily login calendar: every day of the table as a tile, claimed days and today marked.

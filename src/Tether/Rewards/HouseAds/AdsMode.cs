@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Rewards.HouseAds;
 
 /// <summary>Which adverts a host gives the game it runs.</summary>
 public enum AdsMode

@@ -1,7 +1,9 @@
 using Corelet.Log;
 using Tether.Engine;
+using Tether.Rewards.Ads;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Rewards.HouseAds;
 
 /// <summary>
 /// The desktop's host activity: the game's own house adverts instead of an advert network. It

@@ -1,6 +1,9 @@
 using Tether.Data;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.HouseAds;
 
 /// <summary>
 /// What a house advert shows: something of the game itself, in the player's language. The

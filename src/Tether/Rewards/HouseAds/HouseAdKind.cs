@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Rewards.HouseAds;
 
 public enum HouseAdKind
 {

@@ -1,7 +1,17 @@
 using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.Input;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Templates;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.HouseAds;
 
 /// <summary>
 /// A house advert on the screen: a card over a dark shade, drawn above every layer, with a

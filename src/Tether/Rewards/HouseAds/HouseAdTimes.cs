@@ -1,6 +1,6 @@
-using Corelet;
+using Corelet.Framework;
 
-namespace Tether;
+namespace Tether.Rewards.HouseAds;
 
 /// <summary>
 /// How long house adverts last and how long the made-up network needs to have the next one

@@ -1,7 +1,11 @@
-using System.Globalization;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Online;
 
 /// <summary>
 /// A small timed button whose coin pile grows with game time since the last claim, up to a cap.

@@ -1,7 +1,10 @@
 using System.Globalization;
-using Tether.Engine;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.Ads;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Online;
 
 /// <summary>Pays the online reward's coins, or three times as many after a video, and starts the pile again.</summary>
 public class OnlineRewardDialog : BaseDialog

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Tether;
+namespace Tether.Rewards.Online;
 
 /// <summary>The online reward's pile as a pure function of the seconds played since the last claim.</summary>
 public static class OnlineRewardMath

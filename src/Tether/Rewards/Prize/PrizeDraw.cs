@@ -1,6 +1,7 @@
 using Tether.Data;
+using Tether.Player;
 
-namespace Tether;
+namespace Tether.Rewards.Prize;
 
 /// <summary>The prize wheel's rules: the weighted draw list, the forced prizes, the landing angle and the cash amount.</summary>
 public static class PrizeDraw

@@ -3,8 +3,19 @@ using Corelet.Event;
 using Corelet.Log;
 using Tether.Data;
 using Tether.Engine;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Player;
+using Tether.Rewards.Ads;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Prize;
 
 /// <summary>
 /// The lucky wheel: eight prize sectors from the prize table, spun with a stored spin or a

@@ -1,8 +1,13 @@
 using System.Globalization;
-using Corelet;
-using Tether.Engine;
+using Corelet.Resource;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Redeem;
 
 /// <summary>One gift card of the redeem dialog: its picture and the dollars it needs.</summary>
 public class CardItem : Component

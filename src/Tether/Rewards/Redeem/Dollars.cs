@@ -1,6 +1,4 @@
-using System.Globalization;
-
-namespace Tether;
+namespace Tether.Rewards.Redeem;
 
 /// <summary>
 /// Cash is kept in cents and shown in dollars. Conversions go through exact decimals, so that 749

@@ -1,10 +1,19 @@
-using System.Globalization;
 using System.Numerics;
 using Corelet.Log;
 using Tether.Data;
 using Tether.Engine;
+using Tether.Engine.Templates;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Gameplay;
+using Tether.Gameplay.Entities;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Redeem;
 
 /// <summary>
 /// The gift-card dialog: the cash balance beside a row of cards, one page per card. The redeem

@@ -1,6 +1,9 @@
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Redeem;
 
 /// <summary>Binds a page arrow of the redeem dialog: a press shows the page <see cref="dir"/> away.</summary>
 public sealed class RedeemPageButton : Component

@@ -1,7 +1,8 @@
-using System.Globalization;
-using Tether.Engine;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.SkinShop;
 
 /// <summary>A bar that counts towards a goal: filled by the share reached, its child text reading "n/N".</summary>
 public static class CountBar

@@ -1,9 +1,11 @@
 using System.Globalization;
-using Corelet;
 using Corelet.Log;
-using Tether.Engine;
+using Corelet.Resource;
+using Tether.Engine.Rendering;
+using Tether.Engine.UI.Graphics;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Rewards.SkinShop;
 
 /// <summary>Fills raw images with textures loaded by name: skin previews and prize icons.</summary>
 public static class RawImageTexture

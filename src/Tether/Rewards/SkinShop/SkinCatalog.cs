@@ -1,6 +1,7 @@
 using Tether.Data;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.Rewards.SkinShop;
 
 /// <summary>The skins of the skin table, and those of them the player does not own yet.</summary>
 public static class SkinCatalog

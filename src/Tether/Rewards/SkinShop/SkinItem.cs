@@ -1,8 +1,15 @@
-using System.Globalization;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.SkinShop;
 
 /// <summary>
 /// One skin card of the shop: the preview, a title that says how the skin is obtained (or that it

@@ -1,9 +1,14 @@
-using System.Globalization;
 using Corelet.Event;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Templates;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Player;
+using Tether.Rewards.Ads;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.SkinShop;
 
 /// <summary>
 /// The wardrobe: the skins in three tabs (coins, missions, events), owned ones first. A tap wears

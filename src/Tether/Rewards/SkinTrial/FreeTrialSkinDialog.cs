@@ -1,7 +1,12 @@
 using System.Globalization;
-using Tether.Engine;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.Ads;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.SkinTrial;
 
 /// <summary>Offers a random skin the player lacks, to wear for three levels after a rewarded video (tag 0).</summary>
 public class FreeTrialSkinDialog : BaseDialog

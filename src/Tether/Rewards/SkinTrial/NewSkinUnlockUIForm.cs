@@ -1,8 +1,17 @@
 using System.Globalization;
 using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI.Widgets;
+using Tether.Gameplay;
+using Tether.Gameplay.Entities;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.SkinTrial;
 
 /// <summary>
 /// Celebrates a newly owned skin: the stickman wearing it in a random pose, a fanfare and a burst

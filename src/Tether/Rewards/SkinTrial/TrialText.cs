@@ -1,4 +1,7 @@
-namespace Tether;
+using Tether.Shell;
+using Tether.UI;
+
+namespace Tether.Rewards.SkinTrial;
 
 /// <summary>What the shop card and the result screen say of a skin trial, in the player's language.</summary>
 public static class TrialText

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.Rewards.Treasure;
 
 /// <summary>
 /// Spreads a chest room's cash total over its nine chests: each of the first eight takes a random

@@ -1,6 +1,6 @@
 using Tether.Data;
 
-namespace Tether;
+namespace Tether.Rewards.Treasure;
 
 /// <summary>The chests' weighted draw: every treasure row id listed as many times as its ratio.</summary>
 public static class TreasurePool

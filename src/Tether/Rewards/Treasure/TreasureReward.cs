@@ -1,6 +1,6 @@
 using Tether.Data;
 
-namespace Tether;
+namespace Tether.Rewards.Treasure;
 
 /// <summary>What one opened chest gives.</summary>
 public static class TreasureReward

@@ -2,9 +2,19 @@ using System.Globalization;
 using Corelet.Event;
 using Corelet.Log;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Templates;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Player;
+using Tether.Rewards.Ads;
+using Tether.Rewards.Redeem;
+using Tether.Rewards.SkinShop;
+using Tether.Shell;
+using Tether.UI;
 
-namespace Tether;
+namespace Tether.Rewards.Treasure;
 
 /// <summary>
 /// The chest room after a level: the player's keys are moved into the room and each opens one of

@@ -1,8 +1,7 @@
-using Corelet;
 using Corelet.Log;
-using Tether.Engine;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Dialogs;
 
 /// <summary>What the host reports about the application, for the dialogs that show it.</summary>
 internal static class HostInfo

@@ -1,8 +1,11 @@
-using Corelet;
+using Corelet.Base;
 using Corelet.Localization;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Dialogs;
 
 /// <summary>
 /// The menu with music and sound switches, more games, the player's settings and the language

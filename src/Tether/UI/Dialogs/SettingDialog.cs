@@ -1,6 +1,11 @@
 using Tether.Engine;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Dialogs;
 
 /// <summary>
 /// The player's settings: the name the leaderboard shows, the music and sound switches (on means

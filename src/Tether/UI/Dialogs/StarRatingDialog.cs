@@ -1,6 +1,8 @@
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Dialogs;
 
 /// <summary>
 /// The rating prompt: five stars over a whole-number slider. Five stars and submit send the

@@ -1,6 +1,7 @@
-using Tether.Engine;
+using Tether.Engine.UI.Typography;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Dialogs;
 
 /// <summary>A message box: shows one text and closes on any button, passing the press to its opener.</summary>
 public class TipsDialog : BaseDialog

@@ -1,7 +1,13 @@
 using System.Numerics;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Shell;
+using Tether.UI.Menu;
 
-namespace Tether;
+namespace Tether.UI.Guide;
 
 /// <summary>
 /// The first-run pointer to the cash feature: over a dimmed screen, a copy of the menu's redeem

@@ -2,8 +2,14 @@ using Corelet.Event;
 using Corelet.Procedure;
 using Corelet.UI;
 using Tether.Data;
+using Tether.Gameplay;
+using Tether.Player;
+using Tether.Rewards.SkinShop;
+using Tether.Rewards.Treasure;
+using Tether.Shell;
+using Tether.UI.Dialogs;
 
-namespace Tether;
+namespace Tether.UI.LevelEnd;
 
 /// <summary>
 /// The level end: counts down a skin trial, paces interstitials and the rating prompt, records the

@@ -1,8 +1,18 @@
 using System.Globalization;
 using Corelet.Event;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Gameplay;
+using Tether.Gameplay.Entities;
+using Tether.Player;
+using Tether.Rewards.Prize;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.LevelEnd;
 
 /// <summary>
 /// The result screen: level title, coins, keys, the worn skin dancing, a win effect and a spinning

@@ -2,8 +2,11 @@ using Corelet.Event;
 using Corelet.Procedure;
 using Corelet.UI;
 using Tether.Data;
+using Tether.Gameplay;
+using Tether.Player;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Menu;
 
 /// <summary>The home screen between runs: daily reward first when due, then the menu form; starts play.</summary>
 public class MainMenuProcedure : ProcedureBase

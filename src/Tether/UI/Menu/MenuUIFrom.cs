@@ -3,8 +3,17 @@ using System.Numerics;
 using Corelet.Entity;
 using Corelet.Event;
 using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.Tweening;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Gameplay;
+using Tether.Gameplay.Entities;
+using Tether.Player;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Menu;
 
 /// <summary>
 /// The main menu form: play and challenge buttons with their levels and lock, the coin balance,

@@ -1,4 +1,4 @@
-namespace Tether;
+namespace Tether.UI.Rank;
 
 /// <summary>
 /// The leaderboard's made-up field: drawing the amounts and player ids, and placing the player's

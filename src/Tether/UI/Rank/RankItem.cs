@@ -1,8 +1,14 @@
-using Corelet;
 using Corelet.Log;
-using Tether.Engine;
+using Corelet.Resource;
+using Tether.Engine.Assets;
+using Tether.Engine.Rendering;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.Redeem;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Rank;
 
 /// <summary>One leaderboard row: a medal or the rank number, the picture, the name and the dollars.</summary>
 public class RankItem : Component

@@ -1,9 +1,11 @@
 using System.Globalization;
 using System.Text.Json;
-using Corelet;
+using Corelet.Framework;
 using Corelet.Log;
+using Tether.Player;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Rank;
 
 /// <summary>
 /// The three stored records of the made-up leaderboard: the amounts, the user ids and the day they

@@ -1,8 +1,13 @@
 using Corelet.Log;
 using Tether.Data;
-using Tether.Engine;
+using Tether.Engine.Rendering;
+using Tether.Engine.Templates;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Widgets;
+using Tether.Rewards.Redeem;
+using Tether.Shell;
 
-namespace Tether;
+namespace Tether.UI.Rank;
 
 /// <summary>
 /// The leaderboard: the player's dollars ranked among made-up players, whose list is drawn once

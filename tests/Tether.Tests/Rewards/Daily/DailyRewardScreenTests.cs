@@ -1,5 +1,9 @@
-using Tether.Engine;
+using Tether.Engine.UI.Widgets;
+using Tether.Rewards.Daily;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Rewards.Daily;
 

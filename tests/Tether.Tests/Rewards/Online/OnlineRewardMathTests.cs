@@ -1,3 +1,5 @@
+using Tether.Rewards.Online;
+
 namespace Tether.Tests.Rewards.Online;
 
 public class OnlineRewardMathTests

@@ -1,5 +1,7 @@
-using Tether.Engine;
+using Tether.Rewards.Online;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Rewards.Online;
 

@@ -1,5 +1,7 @@
 using Corelet.DataTable;
 using Tether.Data;
+using Tether.Player;
+using Tether.Rewards.Prize;
 
 namespace Tether.Tests.Rewards.Prize;
 

@@ -1,6 +1,14 @@
-using System.Numerics;
-using Tether.Engine;
+using Tether.Engine.Core;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI;
+using Tether.Engine.UI.Events;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.Prize;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI;
 
 namespace Tether.Tests.Rewards.Prize;
 

@@ -1,3 +1,6 @@
+using Tether.Rewards.Redeem;
+using Tether.UI;
+
 namespace Tether.Tests.Rewards.Redeem;
 
 public class DollarsTests

@@ -1,8 +1,11 @@
 using System.Numerics;
 using Tether.Data;
-using Tether.Engine;
-using Tether.Tests.EndToEnd;
+using Tether.Engine.UI.Typography;
+using Tether.Gameplay.Entities;
+using Tether.Rewards.Redeem;
+using Tether.Shell;
 using Tether.Tests.Rank;
+using Tether.UI;
 
 namespace Tether.Tests.Rewards.Redeem;
 

@@ -1,5 +1,12 @@
-using Tether.Engine;
+using Tether.Engine.UI.Canvases;
+using Tether.Engine.UI.Typography;
+using Tether.Rewards.Prize;
+using Tether.Rewards.SkinShop;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI;
+using Tether.UI.Dialogs;
 
 namespace Tether.Tests.Rewards.SkinShop;
 

@@ -1,9 +1,17 @@
 using System.Globalization;
 using Corelet.Log;
 using Corelet.Setting;
-using Tether.Engine;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.Timing;
+using Tether.Engine.UI.Canvases;
+using Tether.Player;
+using Tether.Rewards.Daily;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 using Tether.Tests.UI;
+using Tether.UI;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Rewards.SkinTrial;
 

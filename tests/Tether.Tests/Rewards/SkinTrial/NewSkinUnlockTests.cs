@@ -1,4 +1,11 @@
-using Tether.Engine;
+using Tether.Engine.Animation;
+using Tether.Engine.Rendering.Renderers;
+using Tether.Engine.SceneGraph;
+using Tether.Gameplay;
+using Tether.Player;
+using Tether.Rewards.SkinShop;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
 
 namespace Tether.Tests.Rewards.SkinTrial;

@@ -1,6 +1,9 @@
 using Tether.Data;
-using Tether.Engine;
+using Tether.Player;
+using Tether.Rewards.SkinTrial;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI;
 
 namespace Tether.Tests.Rewards.SkinTrial;
 

@@ -1,3 +1,5 @@
+using Tether.Rewards.Treasure;
+
 namespace Tether.Tests.Rewards.Treasure;
 
 public class TreasureCashSplitTests

@@ -1,5 +1,6 @@
 using Corelet.DataTable;
 using Tether.Data;
+using Tether.Rewards.Treasure;
 
 namespace Tether.Tests.Rewards.Treasure;
 

@@ -1,4 +1,5 @@
 using Tether.Data;
+using Tether.Rewards.Treasure;
 
 namespace Tether.Tests.Rewards.Treasure;
 

@@ -1,6 +1,16 @@
-using System.Globalization;
-using Tether.Engine;
+using Tether.Engine.SceneGraph;
+using Tether.Engine.UI.Graphics;
+using Tether.Engine.UI.Typography;
+using Tether.Engine.UI.Widgets;
+using Tether.Rewards.Ads;
+using Tether.Rewards.Redeem;
+using Tether.Rewards.SkinTrial;
+using Tether.Rewards.Treasure;
+using Tether.Shell;
 using Tether.Tests.EndToEnd;
+using Tether.UI;
+using Tether.UI.LevelEnd;
+using Tether.UI.Menu;
 
 namespace Tether.Tests.Rewards.Treasure;
 

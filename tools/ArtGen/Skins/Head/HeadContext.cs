@@ -1,6 +1,5 @@
-using Tether.Tools.Generation;
 using SkiaSharp;
-using Tether.Tools.ArtGen.Core;
+using Tether.Tools.Generation;
 
 namespace Tether.Tools.ArtGen.Skins.Head;
 
