@@ -5,16 +5,6 @@ using Tether.Engine.Timing;
 
 namespace Corelet.Base;
 
-public enum ShutdownType
-{
-    /// <summary>Stop the framework only.</summary>
-    None,
-    /// <summary>Tear everything down and start again from the start-up scene.</summary>
-    Restart,
-    /// <summary>Leave the application.</summary>
-    Quit,
-}
-
 /// <summary>Game speed, pause and resume, shutdown with restart, and the resource mode flag.</summary>
 public sealed class BaseComponent : CoreletComponent
 {
@@ -77,10 +67,4 @@ public sealed class BaseComponent : CoreletComponent
         if (type == ShutdownType.Restart) reboot?.Invoke(runtime);
         else if (type == ShutdownType.Quit) host?.RequestQuit();
     }
-}
-
-/// <summary>Services that must release something before the framework goes away.</summary>
-public interface IShutdownAware
-{
-    void OnFrameworkShutdown(ShutdownType type);
 }

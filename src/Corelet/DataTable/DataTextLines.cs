@@ -1,8 +1,5 @@
 namespace Corelet.DataTable;
 
-/// <summary>One content line of a text data file: where it lies and its 1-based line number.</summary>
-public readonly record struct DataTextLine(int Offset, int Length, int LineNumber);
-
 /// <summary>
 /// Cuts designer text files into content lines. A line ends at CR, LF or CRLF (one end);
 /// a last line without an end still counts. Empty lines and lines whose very first character

@@ -25,9 +25,3 @@ public sealed class EventComponent : CoreletComponent
 
     protected override void Update() => Pool.Update();
 }
-
-/// <summary>Holds the reference pool every service takes event arguments from.</summary>
-public sealed class ReferencePoolComponent : CoreletComponent
-{
-    public ReferencePool.ReferencePool Pool { get; } = new();
-}

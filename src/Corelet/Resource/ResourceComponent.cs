@@ -7,35 +7,6 @@ using Tether.Engine;
 
 namespace Corelet.Resource;
 
-public enum ResourceMode
-{
-    /// <summary>Resources ship with the build; updates already on disk are used, nothing is asked of a server.</summary>
-    Package,
-    /// <summary>Resources are brought up to date from an update server before play.</summary>
-    Updatable,
-    UpdatableWhilePlaying,
-}
-
-public enum CheckVersionListResult
-{
-    /// <summary>The committed list is of the server's internal resource version.</summary>
-    Updated,
-    NeedUpdate,
-}
-
-/// <summary>Callbacks of one asset load; the asset arrives on a later frame, on the main thread.</summary>
-public sealed class LoadAssetCallbacks
-{
-    public LoadAssetCallbacks(Action<string, object, object?> success, Action<string, string, object?>? failure = null)
-    {
-        Success = success;
-        Failure = failure;
-    }
-
-    public Action<string, object, object?> Success { get; }
-    public Action<string, string, object?>? Failure { get; }
-}
-
 /// <summary>
 /// The resource service: loads assets by path through the engine's asset loader, which reads the
 /// updated copies in the data folder's resources folder before the packaged files; and, in the

@@ -2,52 +2,6 @@ using System.IO.Compression;
 using Corelet.WebRequest;
 namespace Corelet.Resource;
 
-/// <summary>What an update must fetch, and how many stored files it makes obsolete.</summary>
-public sealed record ResourceCheck(int RemovedCount, IReadOnlyList<ResourceEntry> Updates, long TotalLength, long TotalZipLength);
-
-public sealed class ResourceUpdateOptions
-{
-    /// <summary>A request fails when the server sends nothing for this long.</summary>
-    public TimeSpan IdleTimeout { get; init; } = TimeSpan.FromSeconds(15);
-    /// <summary>Tries per file before the update is reported as failed.</summary>
-    public int MaxTries { get; init; } = 3;
-    /// <summary>Wait before the second try; it doubles for every further try.</summary>
-    public TimeSpan RetryDelay { get; init; } = TimeSpan.FromSeconds(0.5);
-    /// <summary>Files downloaded at the same time.</summary>
-    public int Parallel { get; init; } = 4;
-    /// <summary>
-    /// Loads the updated files a list would bring into use (asset path → stored file) with the
-    /// game's own readers, before the list is committed; returns the files that do not load and why.
-    /// </summary>
-    public UpdateContentCheck? CheckContent { get; init; }
-}
-
-/// <summary>Reads <paramref name="overlay"/>'s files as the game would; each problem names the asset path and what is wrong.</summary>
-public delegate IReadOnlyList<(string Path, string Problem)> UpdateContentCheck(IReadOnlyDictionary<string, string> overlay);
-
-/// <summary>Progress of the running update, readable from any thread (bytes are compressed bytes, as sent).</summary>
-public sealed class ResourceUpdateProgress
-{
-    private int filesTotal, filesDone;
-    private long bytesTotal, bytesDone;
-
-    public int FilesTotal => Volatile.Read(ref filesTotal);
-    public int FilesDone => Volatile.Read(ref filesDone);
-    public long BytesTotal => Interlocked.Read(ref bytesTotal);
-    public long BytesDone => Interlocked.Read(ref bytesDone);
-
-    internal void Start(int files, long bytes)
-    {
-        Volatile.Write(ref filesTotal, files);
-        Volatile.Write(ref filesDone, 0);
-        Interlocked.Exchange(ref bytesTotal, bytes);
-        Interlocked.Exchange(ref bytesDone, 0);
-    }
-
-    internal void AddBytes(long n) => Interlocked.Add(ref bytesDone, n);
-    internal void FileDone() => Interlocked.Increment(ref filesDone);
-}
-
 /// <summary>
 /// Fetches version lists and resources from an update prefix into a <see cref="ResourceStore"/>.
 /// Every file is checked against its listed lengths and hash codes before it gets its place;
@@ -242,10 +196,4 @@ public sealed class ResourceUpdater
     {
         if (listed != got) throw new ResourceCheckException($"{name} has {what} {got}, the list says {listed}; refused.");
     }
-}
-
-/// <summary>A downloaded file that does not match its listed length or hash code.</summary>
-public sealed class ResourceCheckException : Exception
-{
-    public ResourceCheckException(string message) : base(message) { }
 }

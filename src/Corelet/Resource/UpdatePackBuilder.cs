@@ -2,9 +2,6 @@ using System.IO.Compression;
 
 namespace Corelet.Resource;
 
-/// <summary>The four numbers that describe a version list, as the version file carries them.</summary>
-public sealed record VersionListNumbers(int InternalResourceVersion, int Length, int HashCode, int ZipLength, int ZipHashCode);
-
 /// <summary>
 /// Builds the update prefix folder of an update from an asset root (a folder laid out like the
 /// game's "Assets": MainGame/...): every file gzip-compressed under its name and hash code, and

@@ -3,15 +3,6 @@ using System.Text.Json.Serialization;
 
 namespace Corelet.Resource;
 
-/// <summary>One resource of a version list: its name, and length and hash code of it plain and compressed.</summary>
-public sealed record ResourceEntry(string Name, int Length, int HashCode, int ZipLength, int ZipHashCode);
-
-/// <summary>A version list that cannot be used; the message names the source and the place.</summary>
-public sealed class VersionListException : Exception
-{
-    public VersionListException(string message, Exception? inner = null) : base(message, inner) { }
-}
-
 /// <summary>
 /// The resource version list: the internal resource version and every resource of it. Stored as
 /// UTF-8 JSON: {"InternalResourceVersion": N, "Resources": [{"Name", "Length", "HashCode",

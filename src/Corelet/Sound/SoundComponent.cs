@@ -5,12 +5,6 @@ using Tether.Engine.Audio;
 
 namespace Corelet.Sound;
 
-/// <summary>Play parameters; defaults are a single play at full volume.</summary>
-public sealed record PlaySoundParams(bool Loop = false, float VolumeInSoundGroup = 1f)
-{
-    public static readonly PlaySoundParams Default = new();
-}
-
 /// <summary>
 /// The sound service: groups with mute, play by asset path returning a serial id, stop by id,
 /// stop everything loading or playing.

@@ -234,10 +234,3 @@ public sealed class UIComponent : CoreletComponent, IShutdownAware
         CloseAllLoadingUIForms();
     }
 }
-
-/// <summary>A group helper that only remembers its depth.</summary>
-public sealed class PlainUIGroupHelper : Component, IUIGroupHelper
-{
-    public int Depth { get; private set; }
-    public void SetDepth(int depth) => Depth = depth;
-}

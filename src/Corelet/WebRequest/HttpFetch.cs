@@ -2,12 +2,6 @@ using System.Net;
 
 namespace Corelet.WebRequest;
 
-/// <summary>A GET that failed: an error status, no answer in time, a cut or an over-long body.</summary>
-public sealed class HttpFetchException : Exception
-{
-    public HttpFetchException(string message, Exception? inner = null) : base(message, inner) { }
-}
-
 /// <summary>
 /// The one way the framework reads a web address: a GET streamed into a destination, refused
 /// when the body is longer than the caller allows, and given up when the server sends nothing

@@ -1,62 +1,8 @@
 using System.Collections.Concurrent;
 using System.Globalization;
-using Corelet.Event;
 using Corelet.Framework;
 
 namespace Corelet.WebRequest;
-
-public sealed class WebRequestSuccessEventArgs : GameEventArgs
-{
-    public static readonly int EventId = EventIds.Of<WebRequestSuccessEventArgs>();
-    public override int Id => EventId;
-    public int SerialId { get; private set; }
-    public string WebRequestUri { get; private set; } = "";
-    public byte[] ResponseBytes { get; private set; } = Array.Empty<byte>();
-    public object? UserData { get; private set; }
-
-    internal WebRequestSuccessEventArgs Fill(int id, string uri, byte[] bytes, object? userData)
-    {
-        SerialId = id;
-        WebRequestUri = uri;
-        ResponseBytes = bytes;
-        UserData = userData;
-        return this;
-    }
-
-    public override void Clear()
-    {
-        SerialId = 0;
-        WebRequestUri = "";
-        ResponseBytes = Array.Empty<byte>();
-        UserData = null;
-    }
-}
-
-public sealed class WebRequestFailureEventArgs : GameEventArgs
-{
-    public static readonly int EventId = EventIds.Of<WebRequestFailureEventArgs>();
-    public override int Id => EventId;
-    public int SerialId { get; private set; }
-    public string WebRequestUri { get; private set; } = "";
-    public string ErrorMessage { get; private set; } = "";
-    public object? UserData { get; private set; }
-
-    internal WebRequestFailureEventArgs Fill(int id, string uri, string error, object? userData)
-    {
-        SerialId = id;
-        WebRequestUri = uri;
-        ErrorMessage = error;
-        UserData = userData;
-        return this;
-    }
-
-    public override void Clear()
-    {
-        SerialId = 0;
-        WebRequestUri = ErrorMessage = "";
-        UserData = null;
-    }
-}
 
 /// <summary>
 /// HTTP GET requests done off the main thread; their outcomes are reported as events on the

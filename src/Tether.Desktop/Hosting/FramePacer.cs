@@ -130,22 +130,3 @@ public sealed class FramePacer
 
     private long Ticks(double seconds) => (long)(seconds * clock.TicksPerSecond);
 }
-
-/// <summary>What the player asked of the frame rate: follow the display, a fixed rate, or none at all.</summary>
-public readonly record struct FrameRate(int FramesPerSecond)
-{
-    /// <summary>Frames follow the display: held by vertical sync, or paced to the refresh where it does not hold them.</summary>
-    public static readonly FrameRate FollowDisplay = new(-1);
-    public static readonly FrameRate Unlimited = new(0);
-
-    public bool Fixed => FramesPerSecond > 0;
-    public bool Uncapped => FramesPerSecond == 0;
-}
-
-/// <summary>The monotonic clock frames are paced on, and a sleep until a time on it.</summary>
-public interface IFrameClock
-{
-    long Now { get; }
-    long TicksPerSecond { get; }
-    void SleepUntil(long time);
-}

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Tether.Desktop.Input;
 
-public enum RawInputKind { MouseDown, MouseUp, MouseMove, FingerDown, FingerUp, FingerMove, SpaceDown, SpaceUp, PadHoldDown, PadHoldUp, Back, Pause, FocusLost }
-
 /// <summary>
 /// One thing the devices did, as the window system reported it. Mouse positions are window
 /// pixels (origin top-left); finger positions are fractions of the window (0..1).

@@ -4,9 +4,6 @@ using Tether.Engine.Input;
 
 namespace Tether.Desktop.Input;
 
-/// <summary>A press (D) or release (U) at a frame; at a point of the game area (pixels from its top-left) or, without one, of the play area.</summary>
-public readonly record struct ReplayEvent(int Frame, bool Down, Vector2? At = null);
-
 /// <summary>
 /// Presses and releases of the screen at given frames, counted from the first frame of the run
 /// (1): "D75 U140 D165 ...", as the level bot writes them. A press without a point holds the play

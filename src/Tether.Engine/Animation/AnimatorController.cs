@@ -1,7 +1,3 @@
-using System.Numerics;
-using Tether.Engine.Core;
-using Tether.Engine.Rendering.Renderers;
-
 namespace Tether.Engine.Animation;
 
 /// <summary>
@@ -55,57 +51,4 @@ public sealed class AnimatorController
         if (DefaultState.Length > 0 && !stateNames.Contains(DefaultState))
             throw new InvalidDataException($"Animator controller '{label}': default state '{DefaultState}' is not defined.");
     }
-}
-
-/// <summary>A named set of child values.</summary>
-public sealed class AnimatorPose
-{
-    public string Name = "";
-    public List<PoseTarget> Targets = new();
-}
-
-/// <summary>
-/// Values for one object, found by its path below the animator's object ("" is the animator's own
-/// object). A value a pose leaves unset, while another pose of the same state sets it, is the
-/// object's value from when the animator started; values no pose of the state sets are left alone.
-/// </summary>
-public sealed class PoseTarget
-{
-    public string Path = "";
-    public Vector3? Position;
-    /// <summary>Degrees about z.</summary>
-    public float? Rotation;
-    public Vector3? Scale;
-    /// <summary>Colour of the object's sprite renderer (or other <see cref="ITintable"/>).</summary>
-    public Color? Color;
-    public bool? Active;
-}
-
-/// <summary>
-/// A named state. With <see cref="Parameter"/> set, keys sit at values of that float parameter and
-/// the pose is mixed from the two keys around its value; otherwise keys sit at times in seconds and
-/// the state plays as a clip.
-/// </summary>
-public sealed class AnimatorState
-{
-    public string Name = "";
-    public string Parameter = "";
-    /// <summary>A clip restarts at its end.</summary>
-    public bool Loop;
-    /// <summary>Length of a clip; 0 means the time of its last key.</summary>
-    public float Duration;
-    /// <summary>State entered when a clip that does not loop ends; empty holds the last pose.</summary>
-    public string Next = "";
-    /// <summary>A trigger of this name plays the state.</summary>
-    public string Trigger = "";
-    public List<AnimatorKey> Keys = new();
-
-    public bool IsBlend => Parameter.Length > 0;
-}
-
-/// <summary>A pose placed at a parameter value (blend) or a time in seconds (clip).</summary>
-public sealed class AnimatorKey
-{
-    public float At;
-    public string Pose = "";
 }

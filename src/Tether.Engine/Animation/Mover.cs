@@ -6,15 +6,6 @@ using Tether.Engine.Templates;
 
 namespace Tether.Engine.Animation;
 
-/// <summary>The closed paths a <see cref="Mover"/> follows.</summary>
-public enum MoverPath
-{
-    /// <summary>From the placed position to placed + offset and back, easing at both ends.</summary>
-    Line,
-    /// <summary>Round the placed position, anticlockwise, at the radius.</summary>
-    Circle,
-}
-
 /// <summary>
 /// Moves its object round a closed path, for ever, by its kinematic body in the fixed physics
 /// step (a body is added, or made kinematic, when the object is woken), so the simulation sees

@@ -13,9 +13,3 @@ public sealed class AssetLoadException : Exception
     public string AssetPath { get; }
     public string Cause { get; }
 }
-
-/// <summary>A load finished; <paramref name="asset"/> is of the type asked for.</summary>
-public delegate void AssetLoadSuccess(string assetPath, object asset, object? userData);
-
-/// <summary>A load failed; <paramref name="error"/> names the file and the cause.</summary>
-public delegate void AssetLoadFailure(string assetPath, string error, object? userData);

@@ -1,8 +1,5 @@
 namespace Tether.Engine.Audio;
 
-/// <summary>One call of <see cref="IAudioDevice.Play"/> as the silent device saw it.</summary>
-public readonly record struct PlayRecord(string ClipName, bool Loop, float Volume, double StartedAt);
-
 /// <summary>
 /// The audio device of hosts without sound (tests, servers, a machine without hardware). Nothing
 /// is heard, but voices behave as if they were: a clip that does not loop stops once its length

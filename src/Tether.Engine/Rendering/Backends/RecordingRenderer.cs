@@ -2,25 +2,6 @@ using Tether.Engine.Core;
 
 namespace Tether.Engine.Rendering.Backends;
 
-public enum RecordedCallKind { BeginFrame, SetClip, Quad, Text, EndFrame }
-
-/// <summary>One call of a frame; Index points into the list of its kind (quads, texts, clips).</summary>
-public readonly record struct RecordedCall(RecordedCallKind Kind, int Index);
-
-/// <summary>
-/// A drawn quad with the clip in force when it was drawn; <paramref name="Cleared"/> is the rectangle
-/// when it is a fill asked for by <see cref="IRenderer.ClearRect"/> (a camera's clear), recorded as its quad.
-/// </summary>
-public readonly record struct RecordedQuad(Texture? Texture, Quad Quad, Rect? Clip, Rect? Cleared = null)
-{
-    public string? TextureName => Texture?.Name;
-}
-
-public readonly record struct RecordedText(TextRun Run, Rect? Clip)
-{
-    public string Text => Run.Text;
-}
-
 /// <summary>
 /// Remembers every call of the last frame, in order, for tests: what was drawn, with which
 /// texture, where, and under which clip. Lists keep their capacity, so a steady frame allocates

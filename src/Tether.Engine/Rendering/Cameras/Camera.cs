@@ -4,14 +4,6 @@ using Tether.Engine.SceneGraph;
 
 namespace Tether.Engine.Rendering.Cameras;
 
-public enum CameraClearFlags
-{
-    /// <summary>Fill the camera's rectangle with <see cref="Camera.ClearColor"/> before drawing.</summary>
-    SolidColor,
-    /// <summary>Draw over whatever the cameras before it left.</summary>
-    Nothing,
-}
-
 /// <summary>
 /// An orthographic 2D camera looking down -z at its transform's world position (z and rotation are
 /// ignored). Viewport space is 0..1 over the camera's rectangle, origin bottom-left; screen space is

@@ -4,41 +4,6 @@ using Tether.Engine.SceneGraph;
 
 namespace Tether.Engine.Rendering.Cameras;
 
-/// <summary>Limits for the view of a <see cref="CameraController2D"/>, in world units.</summary>
-public sealed class NumericBoundaries
-{
-    public bool UseNumericBoundaries;
-    public bool UseLeftBoundary;
-    public bool UseRightBoundary;
-    public bool UseTopBoundary;
-    public bool UseBottomBoundary;
-    public float LeftBoundary;
-    public float RightBoundary;
-    public float TopBoundary;
-    public float BottomBoundary;
-}
-
-/// <summary>A transform the camera follows, weighted per axis.</summary>
-public sealed class CameraTarget
-{
-    internal CameraTarget(Transform target, float influenceH, float influenceV, Vector2 offset)
-    {
-        Target = target;
-        InfluenceH = influenceH;
-        InfluenceV = influenceV;
-        Offset = offset;
-    }
-
-    public Transform Target { get; }
-    public float InfluenceH { get; set; }
-    public float InfluenceV { get; set; }
-    public Vector2 Offset { get; set; }
-    /// <summary>0..1, ramped over the blend duration when added or removed.</summary>
-    public float Weight { get; internal set; }
-    internal float BlendRate;
-    internal bool Leaving;
-}
-
 /// <summary>
 /// Moves its object (the game camera's, or its parent) to follow targets, keeping the view inside
 /// numeric boundaries. Runs in LateUpdate, after the game has moved what it follows.

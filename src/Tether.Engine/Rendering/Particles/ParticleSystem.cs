@@ -302,6 +302,3 @@ public sealed class ParticleSystem : Component
         public Vector2 ToWorld(Vector2 local) => Origin + Rotate(local * Scale);
     }
 }
-
-/// <summary>A particle as drawn: world position, world size (x, y), rotation in degrees, colour.</summary>
-public readonly record struct ParticleView(Vector2 Position, Vector2 Size, float Rotation, Color Color, float Age, float Lifetime);

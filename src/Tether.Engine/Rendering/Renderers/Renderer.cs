@@ -1,4 +1,3 @@
-using Tether.Engine.Core;
 using Tether.Engine.SceneGraph;
 
 namespace Tether.Engine.Rendering.Renderers;
@@ -12,10 +11,4 @@ public abstract class Renderer : Component, IDrawable
     public int Layer => GameObject.Layer;
     public virtual bool IsDrawnByPipeline => true;
     public abstract void Draw(RenderContext context);
-}
-
-/// <summary>Something whose colour an animator can drive (sprite renderers, UI images).</summary>
-public interface ITintable
-{
-    Color Color { get; set; }
 }

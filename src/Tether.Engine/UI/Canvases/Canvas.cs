@@ -8,14 +8,6 @@ using Tether.Engine.UI.Typography;
 
 namespace Tether.Engine.UI.Canvases;
 
-public enum CanvasRenderMode
-{
-    /// <summary>Laid over the world camera's view: contents have positions in that camera's world.</summary>
-    ScreenSpaceCamera,
-    /// <summary>Laid over the screen in pixels (no camera); world units are screen pixels.</summary>
-    ScreenSpaceOverlay,
-}
-
 /// <summary>
 /// The root of a UI tree, drawn by the UI camera among the UI-layer drawables. A root canvas
 /// sizes itself to its camera's rectangle in reference units (see <see cref="CanvasScaler"/>)

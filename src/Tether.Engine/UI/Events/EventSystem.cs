@@ -5,9 +5,6 @@ using Tether.Engine.UI.Widgets;
 
 namespace Tether.Engine.UI.Events;
 
-/// <summary>Keys the desktop host forwards to a focused text field.</summary>
-public enum TextKey { Backspace, Enter }
-
 /// <summary>
 /// Routes the primary pointer to the UI, early in every frame (before game components read
 /// input). A press of the play area only (<see cref="InputSystem.PointerPlayAreaOnly"/>) is not

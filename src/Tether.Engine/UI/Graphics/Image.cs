@@ -5,26 +5,6 @@ using Tether.Engine.UI.Layout;
 
 namespace Tether.Engine.UI.Graphics;
 
-public enum ImageType
-{
-    /// <summary>The sprite stretched over the rect.</summary>
-    Simple,
-    /// <summary>Nine-sliced: corners keep their size (see <see cref="Image.SliceBorder"/>).</summary>
-    Sliced,
-    /// <summary>Only a part shows, by <see cref="Image.FillMethod"/> and <see cref="Image.FillAmount"/>.</summary>
-    Filled,
-}
-
-public enum FillMethod
-{
-    /// <summary>Origin 0 fills from the left, 1 from the right.</summary>
-    Horizontal,
-    /// <summary>Origin 0 fills from the bottom, 1 from the top.</summary>
-    Vertical,
-    /// <summary>Around the centre; origin 0 bottom, 1 right, 2 top, 3 left.</summary>
-    Radial360,
-}
-
 /// <summary>A sprite (or a plain colour when it has none) over the rect.</summary>
 public sealed class Image : Graphic, ILayoutElement
 {

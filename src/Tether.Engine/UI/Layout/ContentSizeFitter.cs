@@ -2,8 +2,6 @@ using Tether.Engine.SceneGraph;
 
 namespace Tether.Engine.UI.Layout;
 
-public enum FitMode { Unconstrained, MinSize, PreferredSize }
-
 /// <summary>Sizes its own rect to its layout size, e.g. a list's content to the height of its rows.</summary>
 public sealed class ContentSizeFitter : Component, ILayoutController
 {

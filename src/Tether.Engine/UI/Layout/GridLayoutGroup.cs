@@ -2,10 +2,6 @@ using System.Numerics;
 
 namespace Tether.Engine.UI.Layout;
 
-public enum GridConstraint { Flexible, FixedColumnCount, FixedRowCount }
-public enum GridAxis { Horizontal, Vertical }
-public enum GridCorner { UpperLeft, UpperRight, LowerLeft, LowerRight }
-
 /// <summary>
 /// Children in cells of one size, filled row by row (or column by column) from a corner. With
 /// a fixed column count the grid's preferred height is what its rows need, so a size fitter

@@ -116,15 +116,3 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         }
     }
 }
-
-/// <summary>Children side by side, left to right.</summary>
-public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    public HorizontalLayoutGroup() : base(vertical: false) { }
-}
-
-/// <summary>Children one below the other, top to bottom.</summary>
-public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
-{
-    public VerticalLayoutGroup() : base(vertical: true) { }
-}

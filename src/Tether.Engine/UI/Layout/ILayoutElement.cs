@@ -14,9 +14,3 @@ public interface ILayoutElement
     float GetPreferredSize(int axis);
     float GetFlexibleSize(int axis);
 }
-
-/// <summary>Something that sets sizes or positions of rect transforms (its own or its children's), axis by axis.</summary>
-public interface ILayoutController
-{
-    void SetLayout(int axis);
-}

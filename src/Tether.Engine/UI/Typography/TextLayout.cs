@@ -11,14 +11,6 @@ public enum TextAnchor
     LowerLeft, LowerCenter, LowerRight,
 }
 
-public enum TextWrapMode
-{
-    /// <summary>Lines break at spaces (and between CJK characters) to stay inside the rect's width.</summary>
-    Wrap,
-    /// <summary>Lines break only at "\n" and may run past the rect.</summary>
-    Overflow,
-}
-
 /// <summary>A placed piece of a laid-out text: a run of characters in one style, or an inline sprite.</summary>
 internal readonly record struct TextPiece(string? Text, int SpriteIndex, FontKind Font, float Size, Color? Color, float X, float Top, float Width, float Height);
 

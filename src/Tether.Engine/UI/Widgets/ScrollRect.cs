@@ -6,16 +6,6 @@ using Tether.Engine.UI.Layout;
 
 namespace Tether.Engine.UI.Widgets;
 
-public enum ScrollMovement
-{
-    /// <summary>The content may be pulled past its ends and springs back.</summary>
-    Elastic,
-    /// <summary>The content stops at its ends.</summary>
-    Clamped,
-    /// <summary>No ends.</summary>
-    Unrestricted,
-}
-
 /// <summary>
 /// A scroll view: dragging moves <see cref="Content"/> inside <see cref="Viewport"/>; on release
 /// it glides on with its speed, slowing by <see cref="DecelerationRate"/> per second, and comes

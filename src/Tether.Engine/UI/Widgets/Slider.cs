@@ -5,8 +5,6 @@ using Tether.Engine.UI.Graphics;
 
 namespace Tether.Engine.UI.Widgets;
 
-public enum SliderDirection { LeftToRight, RightToLeft, BottomToTop, TopToBottom }
-
 /// <summary>
 /// A value between <see cref="MinValue"/> and <see cref="MaxValue"/>, clamped (and rounded with
 /// <see cref="WholeNumbers"/>), shown by a fill and a handle. The fill is a filled image's fill

@@ -23,6 +23,3 @@ public static class TreasureReward
         return drawn is null ? new("", 0, null) : new(drawn.RewardType, drawn.ExtValue, null);
     }
 }
-
-/// <summary>A chest's reward kind and value, and the cash share it pays (the chest's index), if any.</summary>
-public readonly record struct ChestContents(string Type, int Value, int? Share);

@@ -1,0 +1,3 @@
+namespace Tether.Engine.Rendering.Backends;
+
+public enum RecordedCallKind { BeginFrame, SetClip, Quad, Text, EndFrame }

@@ -1,0 +1,4 @@
+namespace Tether.Engine.UI.Events;
+
+/// <summary>Keys the desktop host forwards to a focused text field.</summary>
+public enum TextKey { Backspace, Enter }

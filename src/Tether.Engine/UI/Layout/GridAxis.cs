@@ -1,0 +1,3 @@
+namespace Tether.Engine.UI.Layout;
+
+public enum GridAxis { Horizontal, Vertical }
