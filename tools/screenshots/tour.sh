@@ -73,8 +73,8 @@ shot prize-wheel --language English --open-form PrizeUIForm
 shot level-end --language English --open-form GameOverUIForm::4
 shot menu-chinese --language ChineseSimplified
 
-echo "The human model plays level 4 headless ..."
-mode=0 level=4 seed=1
+echo "The human model plays level 34 (a hook going round) headless ..."
+mode=0 level=34 seed=1
 dotnet "$bot" desktop-replay $mode $level --seed $seed --tries 10 >"$work/human.txt"
 finish=$(sed -n 's/.*finishes at frame \([0-9]*\).*/\1/p' "$work/human.txt")
 sed -n 2p "$work/human.txt" >"$work/presses.txt"

@@ -67,7 +67,7 @@ public sealed class BotCheckTests : BotCheck
         Assert.Equal(-1, solver.Replay(0, 10, early));
     }
 
-    // A sample across the first levels and the challenge mode: every human model of the family
+    // A sample across the first levels, one long level and the challenge mode: every human model of the family
     // (seeded) must finish most of its tries there, as people who play the way the level invites would.
     [Theory]
     [InlineData(0, 2)]
@@ -77,6 +77,7 @@ public sealed class BotCheckTests : BotCheck
     [InlineData(0, 20)]
     [InlineData(0, 40)]
     [InlineData(0, 60)]
+    [InlineData(0, 300)]
     [InlineData(1, 1)]
     [InlineData(1, 30)]
     public void EveryHumanModelFinishesMostTriesOfTheSampledLevels(int mode, int level)

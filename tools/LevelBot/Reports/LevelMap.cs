@@ -7,7 +7,8 @@ namespace Tether.Tools.LevelBot.Reports;
 
 /// <summary>
 /// A picture (PNG) of a whole level and of the way the bot took through it: the view's band, the
-/// fall line, the finish line, hooks, bumpers with their kicks, and the stickman's path, solid
+/// fall line, the finish line, hooks, bumpers with their kicks (a moving one with the way it
+/// goes round, drawn thin), and the stickman's path, solid
 /// while it hangs on the rope (with the rope drawn at each grab), dotted while it flies.
 /// </summary>
 public static class LevelMap
@@ -50,6 +51,15 @@ public static class LevelMap
                 line.StrokeWidth = 2;
                 canvas.DrawLine(c, P(b.Centre + b.Kick * 0.15f), line);
             }
+            using var track = new SKPaint { IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 1.5f, Color = new SKColor(0x99, 0x99, 0x99) };
+            void Track(MoverTrack? t, Vector2 from)
+            {
+                if (t == null) return;
+                for (var k = 1; k <= 48; k++)
+                    canvas.DrawLine(P(from + t.At(t.Period * (k - 1) / 48.0) - t.At(0)), P(from + t.At(t.Period * k / 48.0) - t.At(0)), track);
+            }
+            foreach (var b in level.Bumpers) Track(b.Track, b.Centre);
+            for (var i = 0; i < level.Hooks.Length; i++) Track(level.HookTracks[i], level.Hooks[i]);
             fill.Color = new SKColor(0x55, 0x55, 0x55);
             foreach (var h in level.Hooks) canvas.DrawCircle(P(h), 6, fill);
             fill.Color = new SKColor(0x5C, 0xB8, 0x5C);

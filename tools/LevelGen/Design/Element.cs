@@ -68,10 +68,10 @@ public static class Elements
         Element.Hook => (0.05f, 0.45f),
         Element.BumperFloor => (0.1f, 0.4f),
         Element.HeightStep => (0.2f, 0.5f),
-        Element.Booster => (0.45f, 0.7f),
+        Element.Booster => (0.1f, 0.3f),
         Element.MovingLine => (0.3f, 0.7f),
         Element.MovingCircle => (0.4f, 0.8f),
-        Element.MovingBumper => (0.55f, 0.85f),
+        Element.MovingBumper => (0.15f, 0.35f),
         Element.ShortChain => (0.6f, 0.95f),
         _ => throw new ArgumentOutOfRangeException(nameof(e), e, null),
     };

@@ -71,7 +71,7 @@ public sealed record Knobs
             FlightExtra = Lerp(1.8f, 4.2f, d),
             ChainSpacing = Lerp(4.6f, 3.8f, d),
             LowBand = Lerp(3.4f, 2.2f, d),
-            BoostExtra = Lerp(3f, 6f, d),
+            BoostExtra = Lerp(1.5f, 3f, d),
             LineTravel = Lerp(1.2f, 2.6f, d),
             CircleRadius = Lerp(0.7f, 1.4f, d),
             MoverPeriod = Lerp(4.4f, 3f, d),
