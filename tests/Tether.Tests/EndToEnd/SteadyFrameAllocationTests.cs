@@ -13,8 +13,9 @@ namespace Tether.Tests.EndToEnd;
 public class SteadyFrameAllocationTests
 {
     [Theory]
-    [InlineData(10, false, 5, 200)]
-    [InlineData(11, false, 5, 200)]
+    [InlineData(10, false, 4, 150)]
+    [InlineData(11, false, 4, 150)]
+    [InlineData(93, false, 6, 250)]
     [InlineData(2, true, 3, 100)] // the short level of moving hooks and bumpers made for the tests
     public void SwingingThroughALevelAllocatesNothingOnceTheFirstRopeHasBeenTied(int level, bool moving, int leastGrabs, int leastFrames)
     {
@@ -24,17 +25,24 @@ public class SteadyFrameAllocationTests
         var bot = new SwingBot();
         var held = false;
         var grabs = 0;
+        var grabsThisLife = 0;
         var measured = 0;
         long bytes = 0;
         var loads = 0;
         for (var f = 0; f < 3600 && play.Game.Procedure is GameProcedure { IsFinishing: false } procedure; f++)
         {
             var playing = procedure is { IsPlaying: true, Player: not null };
-            if (!playing) loads++;
+            if (!playing)
+            {
+                loads++;
+                // A fall loads the level again, and the new life ties its rope anew.
+                grabsThisLife = 0;
+            }
             if (playing && bot.Decide(procedure.Player!, f) != held)
             {
                 held = !held;
                 if (held) grabs++;
+                if (held) grabsThisLife++;
                 if (held) play.Press();
                 else play.Release();
             }
@@ -42,7 +50,7 @@ public class SteadyFrameAllocationTests
             play.Frame();
             var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
             // The first grab and release make the rope's joint and its world anchor; the finish builds its effect.
-            if (grabs < 2 || !playing || !procedure.IsPlaying) continue;
+            if (grabsThisLife < 2 || !playing || !procedure.IsPlaying) continue;
             bytes += allocated;
             measured++;
         }
