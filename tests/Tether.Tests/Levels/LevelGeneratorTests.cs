@@ -44,7 +44,8 @@ public class LevelGeneratorTests
     [Fact]
     public void EveryPieceKeepsItsHooksAndBumpersInTheViewAndItsFinishBeyondItsHooks()
     {
-        foreach (var (name, bytes) in LevelGenCommand.Generate(LevelGenCommand.DefaultSeed, NothingHandmade))
+        var schedule = PieceSettings.Load(Path.Combine(Repo, LevelGenCommand.DataFolder)).Schedule;
+        foreach (var (name, bytes) in LevelGenCommand.Generate(LevelGenCommand.DefaultSeed, new PieceSettings { Handmade = new HashSet<string>(), Variants = new Dictionary<string, int>(), Schedule = schedule }))
         {
             var root = XDocument.Parse(System.Text.Encoding.UTF8.GetString(bytes)).Root!;
             Vector2 Pos(XElement e) => Parse(e.Attribute("pos")!.Value);

@@ -34,6 +34,7 @@ public static class HumanRun
         var schedule = new Schedule();
         var x = session.Player.Transform.Position.X;
         var piece = session.PieceAt(x);
+        var lookedUpAt = x;
         var highest = float.MinValue;
         while (session.Frame < limit)
         {
@@ -41,9 +42,14 @@ public static class HumanRun
             if (session.Finished) return new HumanTry(true, (session.Frame - waitFrames) * session.FrameTime, null, highest) { Schedule = schedule, Frames = session.Frame };
             if (session.Restarts > 0) return new HumanTry(false, session.Frame * session.FrameTime, $"fell in {piece}", highest) { Schedule = schedule, Frames = session.Frame };
             highest = MathF.Max(highest, session.Player.Transform.Position.Y);
-            // The piece is looked up only when the stickman moves on by a unit: a fall reloads the level and its pieces.
-            if (MathF.Abs(session.Player.Transform.Position.X - x) > 1f) piece = session.PieceAt(session.Player.Transform.Position.X);
+            // The piece is looked up again only once the stickman is a unit from where it was last
+            // looked up (a fall reloads the level and its pieces, so it cannot be asked after one).
             x = session.Player.Transform.Position.X;
+            if (MathF.Abs(x - lookedUpAt) > 1f)
+            {
+                piece = session.PieceAt(x);
+                lookedUpAt = x;
+            }
             if (geometry != null) watch!(geometry, session.ReadState(geometry));
             if (session.Frame < waitFrames) continue;
             var decided = human.Decide(ScreenView.Of(session.Player, finish));

@@ -107,8 +107,9 @@ public sealed class HookTrack
         if (rng.NextFloat() < 0.6f)
         {
             layout.Beats.Add("hook moving up and down");
-            var top = Knobs.JoinHeight + rng.Range(0f, 0.8f);
-            Hook(x, top - travel, mover with { Offset = new Vector2(0, Round(travel)) });
+            var rise = Round(travel);
+            var top = Math.Min(Knobs.JoinHeight + rng.Range(0f, 0.8f), Knobs.HighestHook);
+            Hook(x, Below(top - rise), mover with { Offset = new Vector2(0, rise) });
         }
         else
         {
@@ -124,7 +125,7 @@ public sealed class HookTrack
         layout.Beats.Add("hook going round");
         var radius = Round(knobs.CircleRadius * (0.7f + 0.3f * strength));
         var centre = Math.Min(Knobs.JoinHeight + rng.Range(-0.3f, 0.3f), Knobs.HighestHook - radius);
-        Hook(Last.X + knobs.Spacing + Jitter() * 0.5f, centre, MoverPlacement.Circle(radius, Period(strength), Phase()));
+        Hook(Last.X + knobs.Spacing + Jitter() * 0.5f, Below(centre), MoverPlacement.Circle(radius, Period(strength), Phase()));
     }
 
     /// <summary>A booster whose pad slides to and fro under the stretch.</summary>
@@ -189,4 +190,7 @@ public sealed class HookTrack
     }
 
     public static float Round(float v) => MathF.Round(v * 100f) / 100f;
+
+    /// <summary>Rounded down to the hundredth, so that a moving hook's way stays inside the band once written.</summary>
+    private static float Below(float v) => MathF.Floor(v * 100f - 0.5f) / 100f;
 }
